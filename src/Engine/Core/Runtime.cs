@@ -1,0 +1,186 @@
+namespace PitchRiot.Engine;
+
+public sealed class RuntimeOptions
+{
+    /// <summary>Folder of the store and the game's files; null keeps everything in memory (tests).</summary>
+    public string? DataFolder { get; init; }
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+}
+
+/// <summary>The engine instance: objects, scenes, time, schedules, store, input and modules. One runs at a time
+/// (<see cref="Current"/>); the static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Store"/>,
+/// <see cref="SceneManager"/>, ...) read it.</summary>
+public sealed partial class Runtime : IDisposable
+{
+    static Runtime? current;
+
+    public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime is running.");
+    public static bool HasCurrent => current is not null;
+
+    internal readonly Lifecycle Lifecycle;
+    internal readonly Scheduler Scheduler;
+    internal readonly SceneDirector Scenes;
+    internal readonly ResourceRegistry Resources;
+    internal readonly TimeState TimeState = new();
+    public InputState InputState { get; } = new();
+    public KeyValueStore Store { get; private set; }
+    public MainThreadContext MainThread { get; } = new();
+    internal readonly List<EngineModule> Modules = new();
+
+    public string DataFolder { get; }
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+    public int TargetFrameRate { get; set; } = 60;
+    public bool QuitRequested { get; set; }
+
+    /// <summary>While suspended (a full-screen modal overlay is up), the game gets no frames or fixed steps and game
+    /// time is frozen; async continuations still run and the front end pauses audio.</summary>
+    public bool Suspended { get; private set; }
+    public event Action<bool>? SuspendedChanged;
+
+    /// <summary>Called at the render phase of every frame (the desktop front end draws here).</summary>
+    public Action? Render { get; set; }
+
+    /// <summary>Called once per frame while <see cref="Suspended"/>, with the real frame time (the overlay steps here).</summary>
+    public Action<float>? SuspendedFrame { get; set; }
+
+    /// <summary>Every time-scale write, in order (tests read it).</summary>
+    public List<float> TimeScaleWrites { get; } = new();
+
+    public IReadOnlyList<Scene> SceneHistory => Scenes.History;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        current?.Dispose();
+        current = this;
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneDirector(this);
+        Resources = new ResourceRegistry(this);
+        DataFolder = options.DataFolder ?? "";
+        ScreenWidth = options.ScreenWidth;
+        ScreenHeight = options.ScreenHeight;
+        Store = options.DataFolder is null ? new KeyValueStore() : new KeyValueStore(options.DataFolder);
+        TimeState.TimeScaleWrites = v => TimeScaleWrites.Add(v);
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        Haptics.Reset();
+        UrlOpener.Opened.Clear();
+        CreateModules();
+    }
+
+    partial void CreateModules();
+
+    public void AddModule(EngineModule module) => Modules.Add(module);
+
+    public T? GetModule<T>() where T : EngineModule
+    {
+        foreach (var m in Modules) if (m is T t) return t;
+        return null;
+    }
+
+    public void RegisterScene(int buildIndex, string name, Action build) => Scenes.Register(new SceneDefinition(buildIndex, name, build));
+
+    public void Suspend(bool on)
+    {
+        if (Suspended == on) return;
+        Suspended = on;
+        SuspendedChanged?.Invoke(on);
+    }
+
+    /// <summary>Loads a scene now, outside any frame (start-up).</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        Scenes.Request(buildIndex, null);
+        Scenes.CommitLoad();
+    }
+
+    /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> real seconds. The phases, in order:
+    /// <list type="number">
+    /// <item><description>input edges and time (the frame time is clamped to <see cref="Time.maximumDeltaTime"/>);</description></item>
+    /// <item><description>first frames (<see cref="Behaviour.Start"/>) of behaviours that are due one;</description></item>
+    /// <item><description>fixed steps of 0.02 s accumulated on scaled time (none at scale 0): behaviours' fixed step, then modules
+    /// (physics and contact handlers), then routines waiting for the fixed step;</description></item>
+    /// <item><description>first frames of behaviours created by the fixed steps, then every behaviour's frame step;</description></item>
+    /// <item><description>async continuations, timed calls, then routine resumptions;</description></item>
+    /// <item><description>modules' animation (animators, tweens);</description></item>
+    /// <item><description>after-frame handlers;</description></item>
+    /// <item><description>rendering;</description></item>
+    /// <item><description>routines waiting for the end of the frame;</description></item>
+    /// <item><description>the commit point: destroys asked this frame take effect;</description></item>
+    /// <item><description>a scene load asked this frame (the last request wins).</description></item>
+    /// </list></summary>
+    public void Step(float unscaledDeltaTime)
+    {
+        var ts = TimeState;
+        float dt = Math.Clamp(float.IsFinite(unscaledDeltaTime) ? unscaledDeltaTime : 0f, 0f, ts.MaximumDeltaTime);
+        InputState.BeginFrame();
+        ts.UnscaledDeltaTime = dt;
+        ts.UnscaledTime += dt;
+        ts.FrameCount++;
+
+        if (Suspended)
+        {
+            ts.DeltaTime = 0f;
+            MainThread.Pump();
+            try { SuspendedFrame?.Invoke(dt); } catch (Exception ex) { Log.Exception(ex, "overlay frame"); }
+            try { Render?.Invoke(); } catch (Exception ex) { Log.Exception(ex, "render"); }
+            Lifecycle.CommitDestroys();
+            Scenes.CommitLoad();
+            return;
+        }
+
+        ts.DeltaTime = dt * ts.TimeScale;
+        ts.Time += ts.DeltaTime;
+
+        Lifecycle.RunStarts();
+        RunFixedSteps();
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdate();
+        MainThread.Pump();
+        Scheduler.RunTimedCalls();
+        Scheduler.RunRoutines();
+        RunAnimate(ts.DeltaTime);
+        Lifecycle.RunLateUpdate();
+        try { Render?.Invoke(); } catch (Exception ex) { Log.Exception(ex, "render"); }
+        Scheduler.RunEndOfFrame();
+        Lifecycle.CommitDestroys();
+        Scenes.CommitLoad();
+    }
+
+    void RunFixedSteps()
+    {
+        var ts = TimeState;
+        ts.FixedAccumulator += ts.DeltaTime;
+        float step = ts.FixedDeltaTime;
+        while (ts.FixedAccumulator + 1e-7 >= step)
+        {
+            ts.FixedAccumulator -= step;
+            ts.FixedTime += step;
+            ts.InFixedStep = true;
+            try
+            {
+                Lifecycle.RunFixedUpdate();
+                foreach (var m in Modules)
+                    try { m.OnFixedStep(step); } catch (Exception ex) { Log.Exception(ex, m.GetType().Name); }
+                Scheduler.RunFixedStepRoutines();
+            }
+            finally { ts.InFixedStep = false; }
+        }
+    }
+
+    void RunAnimate(float dt)
+    {
+        foreach (var m in Modules)
+            try { m.OnAnimate(dt); } catch (Exception ex) { Log.Exception(ex, m.GetType().Name); }
+    }
+
+    /// <summary>Saves the store (quit).</summary>
+    public void Shutdown() => Store.Save();
+
+    public void Dispose()
+    {
+        if (ReferenceEquals(current, this)) current = null;
+    }
+}

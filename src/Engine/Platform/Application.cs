@@ -1,0 +1,106 @@
+namespace PitchRiot.Engine;
+
+public enum NetworkReachability { NotReachable, ReachableViaLocalAreaNetwork }
+
+/// <summary>Facts about the running application and the few platform calls the game makes.</summary>
+public static class Application
+{
+    public static string identifier { get; set; } = "com.pitchriot.game";
+    public static string version { get; set; } = "1.0.0";
+    public static string productName { get; set; } = "Pitch Riot";
+    public static bool isMobilePlatform => false;
+    public static bool isEditor => false;
+
+    /// <summary>The folder for the store and the game's files (see <see cref="DataFolder"/>).</summary>
+    public static string persistentDataPath => Runtime.Current.DataFolder;
+
+    /// <summary>Frames per second the front end caps at (60 unless the game asks otherwise).</summary>
+    public static int targetFrameRate
+    {
+        get => Runtime.Current.TargetFrameRate;
+        set => Runtime.Current.TargetFrameRate = value <= 0 ? 60 : value;
+    }
+
+    /// <summary>Asked by the services at start-up; the desktop has nothing to switch.</summary>
+    public static bool neverSleep { get; set; }
+
+    /// <summary>Network reachability; a switch so tests and offline runs can decide.</summary>
+    public static NetworkReachability internetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+
+    /// <summary>Opens an absolute http or https address in the user's browser. Anything else is refused and logged;
+    /// a failure to open is caught and logged. Returns whether the address was handed to the opener.</summary>
+    public static bool OpenURL(string? url) => UrlOpener.Open(url);
+
+    /// <summary>Asks the front end to close the window.</summary>
+    public static void Quit() => Runtime.Current.QuitRequested = true;
+}
+
+/// <summary>Screen size in pixels, written by the front end (headless: the runner's size).</summary>
+public static class Screen
+{
+    public static int width => Runtime.Current.ScreenWidth;
+    public static int height => Runtime.Current.ScreenHeight;
+    public static float dpi => 96f;
+}
+
+public static class UrlOpener
+{
+    /// <summary>The platform opener; the desktop sets it, headless runs record instead.</summary>
+    public static Action<string>? Opener { get; set; }
+
+    /// <summary>Every address that was handed to the opener (tests read it).</summary>
+    public static List<string> Opened { get; } = new();
+
+    public static bool IsSafe(string? url)
+        => !string.IsNullOrWhiteSpace(url)
+           && Uri.TryCreate(url, UriKind.Absolute, out var u)
+           && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps)
+           && !string.IsNullOrEmpty(u.Host);
+
+    public static bool Open(string? url)
+    {
+        if (!IsSafe(url))
+        {
+            Log.Warning($"Refused to open '{url}': only absolute http or https addresses are opened.");
+            return false;
+        }
+        try
+        {
+            Opened.Add(url!);
+            Opener?.Invoke(url!);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "Opening " + url);
+            return false;
+        }
+    }
+}
+
+public enum HapticKind { Emphasis, Vibrate }
+
+/// <summary>Haptic pulses. The desktop has no motor: pulses are recorded (tests observe them) and the front end may
+/// show or ignore them.</summary>
+public static class Haptics
+{
+    public static event Action<HapticKind>? Pulsed;
+    public static int Count { get; private set; }
+    public static HapticKind? Last { get; private set; }
+
+    public static void Emphasis() => Raise(HapticKind.Emphasis);
+    public static void Vibrate() => Raise(HapticKind.Vibrate);
+
+    static void Raise(HapticKind kind)
+    {
+        Count++;
+        Last = kind;
+        Pulsed?.Invoke(kind);
+    }
+
+    internal static void Reset()
+    {
+        Count = 0;
+        Last = null;
+    }
+}
