@@ -1,0 +1,143 @@
+using System.Numerics;
+
+namespace PitchRiot.Engine;
+
+public enum PrimitiveShape { Box, Sphere, Capsule, Cylinder, Cone, Plane, Quad }
+
+/// <summary>A mesh: one of the built-in primitives, or triangles made by game code (goals, stands, nets).
+/// The front end uploads it once and caches the upload on <see cref="Native"/>.</summary>
+public sealed class Mesh
+{
+    public string name = "";
+    public PrimitiveShape? Primitive { get; }
+    public Vector3[] vertices = Array.Empty<Vector3>();
+    public Vector3[] normals = Array.Empty<Vector3>();
+    public Vector2[] uv = Array.Empty<Vector2>();
+    public Color[]? colors;
+    public int[] triangles = Array.Empty<int>();
+
+    /// <summary>Bumped when the arrays change so the front end re-uploads.</summary>
+    public int Version { get; private set; }
+    public object? Native { get; set; }
+
+    public Mesh() { }
+    Mesh(PrimitiveShape shape) { Primitive = shape; name = shape.ToString(); }
+
+    static readonly Dictionary<PrimitiveShape, Mesh> shared = new();
+
+    /// <summary>The shared mesh of a primitive (unit size: box 1×1×1, sphere diameter 1, capsule 1 wide and 2 tall
+    /// along y, cylinder 1 wide and 2 tall, cone 1 wide and 1 tall, plane 10×10 facing up, quad 1×1 facing -z).</summary>
+    public static Mesh Get(PrimitiveShape shape)
+    {
+        lock (shared)
+        {
+            if (!shared.TryGetValue(shape, out var m)) shared[shape] = m = new Mesh(shape);
+            return m;
+        }
+    }
+
+    public void MarkChanged() => Version++;
+}
+
+public enum BlendMode { Opaque, Transparent }
+
+/// <summary>Surface look: colour, optional texture, blending. Shared between renderers unless copied.</summary>
+public sealed class Material
+{
+    public string name = "";
+    public Color color = Color.white;
+    public Texture? mainTexture;
+    public BlendMode blend = BlendMode.Opaque;
+    /// <summary>Extra light the surface gives off (0 = none); used for effects and glowing pads.</summary>
+    public float emission;
+    /// <summary>Lit by the sun (false: flat colour, for sky, UI-like billboards and effects).</summary>
+    public bool lit = true;
+    public Vector2 textureScale = Vector2.One;
+
+    public Material() { }
+    public Material(Color color, string name = "") { this.color = color; this.name = name; }
+    public Material(Material source)
+    {
+        name = source.name; color = source.color; mainTexture = source.mainTexture; blend = source.blend;
+        emission = source.emission; lit = source.lit; textureScale = source.textureScale;
+    }
+}
+
+/// <summary>A texture made by game code as RGBA pixels (pitch lines, billboard faces, icons).</summary>
+public sealed class Texture(int width, int height)
+{
+    public string name = "";
+    public int width { get; } = width;
+    public int height { get; } = height;
+    public Color[] pixels = new Color[Math.Max(1, width * height)];
+    public bool filterPoint;
+    public int Version { get; private set; }
+    public object? Native { get; set; }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if ((uint)x < (uint)width && (uint)y < (uint)height) pixels[y * width + x] = c;
+    }
+
+    public void Apply() => Version++;
+}
+
+/// <summary>Draws a mesh with one material per slot.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    public Mesh? mesh;
+    List<Material> _materials = new(1);
+    public bool castShadows = true;
+    public bool receiveShadows = true;
+
+    /// <summary>The first material slot.</summary>
+    public Material? material
+    {
+        get => _materials.Count > 0 ? _materials[0] : null;
+        set
+        {
+            if (value is null) return;
+            if (_materials.Count == 0) _materials.Add(value); else _materials[0] = value;
+        }
+    }
+
+    /// <summary>A copy of the material slots; assign a list to set them back.</summary>
+    public Material[] materials
+    {
+        get => _materials.ToArray();
+        set => _materials = new List<Material>(value ?? Array.Empty<Material>());
+    }
+
+    internal List<Material> MaterialSlots => _materials;
+
+    /// <summary>Front-end cache slot.</summary>
+    internal object? Native;
+
+    protected internal override void OnCloned() => Native = null;
+}
+
+public enum LightType { Directional, Point }
+
+/// <summary>A light: the sun (directional, along its forward) or a point light. Ambient light is scene-wide.</summary>
+public sealed class Light : Behaviour
+{
+    public LightType type = LightType.Directional;
+    public Color color = Color.white;
+    public float intensity = 1f;
+    public float range = 10f;
+    public bool shadows = true;
+}
+
+/// <summary>Scene-wide look: ambient light, fog, shadows switch and sky colours.</summary>
+public static class RenderSettings
+{
+    public static Color ambientLight = new(0.45f, 0.47f, 0.52f);
+    public static bool fog;
+    public static Color fogColor = new(0.7f, 0.75f, 0.8f);
+    public static float fogStart = 60f;
+    public static float fogEnd = 250f;
+    /// <summary>Soft shadows from the sun (the game's "Shadow" setting switches this).</summary>
+    public static bool shadows = true;
+    public static Color skyTop = new(0.32f, 0.55f, 0.9f);
+    public static Color skyHorizon = new(0.75f, 0.85f, 0.95f);
+}
