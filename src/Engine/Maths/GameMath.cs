@@ -178,7 +178,7 @@ public static class GameMath
     public static Quaternion NormalizeSafe(Quaternion q)
     {
         float len = q.Length();
-        return len < 1e-6f || float.IsNaN(len) ? Quaternion.Identity : Quaternion.Divide(q, new Quaternion(len, len, len, len)) ;
+        return len < 1e-6f || float.IsNaN(len) ? Quaternion.Identity : q * (1f / len);
     }
 
     /// <summary>Rotation from Euler angles in degrees: z first, then x, then y.</summary>

@@ -1,0 +1,215 @@
+using PitchRiot.Engine;
+
+namespace PitchRiot.Tests.Lifecycle;
+
+public class LifecycleTests
+{
+    static Tracer Make(string label, List<string> trace, GameObject? on = null)
+    {
+        var go = on ?? new GameObject(label);
+        var t = go.AddComponent<Tracer>();
+        t.label = label;
+        t.trace = trace;
+        return t;
+    }
+
+    [Fact]
+    public void LoadedScene_WakesEveryObjectBeforeAnyFirstFrame_ThenRunsThePhasesInOrder()
+    {
+        var trace = new List<string>();
+        using var run = TestKit.Scene(() =>
+        {
+            // In a scene build, AddComponent records nothing yet: the wakes wait until the scene is complete.
+            Make("A", trace);
+            Make("B", trace);
+        });
+        Assert.Equal(new[] { "A.Awake", "A.OnEnable", "B.Awake", "B.OnEnable" }, trace);
+        trace.Clear();
+        run.FrameTime = 0.02f; // exactly one fixed step per frame
+        run.Step();
+        Assert.Equal(new[] { "A.Start", "B.Start", "A.FixedUpdate", "B.FixedUpdate", "A.Update", "B.Update", "A.LateUpdate", "B.LateUpdate" }, trace);
+    }
+
+    [Fact]
+    public void InactiveObject_WakesOnFirstActivation_AndStartsOnTheNextFrame()
+    {
+        var trace = new List<string>();
+        using var run = TestKit.Empty();
+        var go = new GameObject("X");
+        go.SetActive(false);
+        Make("X", trace, go);
+        run.Step(3);
+        Assert.Empty(trace);
+        go.SetActive(true);
+        Assert.Equal(new[] { "X.Awake", "X.OnEnable" }, trace);
+        run.Step();
+        Assert.Contains("X.Start", trace);
+        go.SetActive(false);
+        Assert.Equal("X.OnDisable", trace[^1]);
+    }
+
+    [Fact]
+    public void SwitchedOffBehaviour_GetsNoFrameHandlersAndNoFirstFrame_ButItsRoutinesAndTimedCallsGoOn()
+    {
+        using var run = TestKit.Empty();
+        var counter = new GameObject("C").AddComponent<Counter>();
+        counter.enabled = false;
+        counter.Invoke("Tick", 0.1f);
+        counter.StartCoroutine(counter.Loop());
+        run.Step(30);
+        Assert.Equal(0, counter.updates);
+        Assert.False(counter.started);
+        Assert.Equal(1, counter.ticks);
+        Assert.True(counter.loops >= 29);
+        counter.enabled = true;
+        run.Step();
+        Assert.True(counter.started);
+        Assert.Equal(1, counter.updates);
+    }
+
+    [Fact]
+    public void DeactivatingAnObject_StopsItsRoutines_ButNotItsTimedCalls()
+    {
+        using var run = TestKit.Empty();
+        var counter = new GameObject("C").AddComponent<Counter>();
+        counter.StartCoroutine(counter.Loop());
+        counter.Invoke("Tick", 0.5f);
+        run.Step(2);
+        counter.gameObject.SetActive(false);
+        int loops = counter.loops;
+        run.Step(60);
+        Assert.Equal(loops, counter.loops);
+        Assert.Equal(1, counter.ticks);
+    }
+
+    [Fact]
+    public void Destroy_TakesEffectAtTheEndOfTheFrame_AndTheReferenceThenReadsAsNone()
+    {
+        var trace = new List<string>();
+        using var run = TestKit.Empty();
+        var parent = Make("P", trace).gameObject;
+        var child = Make("C", trace).gameObject;
+        child.transform.SetParent(parent.transform);
+        run.Step();
+        trace.Clear();
+
+        EngineObject.Destroy(parent);
+        Assert.True(parent != null);           // still there for the rest of the frame
+        Assert.NotNull(GameObject.Find("C"));
+        run.Step();
+        Assert.True(parent == null);
+        Assert.False(child);
+        Assert.Null(GameObject.Find("C"));
+        trace.RemoveAll(t => t.EndsWith("FixedUpdate"));
+        Assert.Equal(new[] { "P.Update", "C.Update", "P.LateUpdate", "C.LateUpdate", "P.OnDisable", "C.OnDisable", "P.OnDestroy", "C.OnDestroy" }, trace);
+        Tracer? asComponent = child.GetComponent<Tracer>();
+        Assert.True(asComponent == null);
+    }
+
+    [Fact]
+    public void DelayedDestroy_RunsOnScaledTime()
+    {
+        using var run = TestKit.Empty();
+        var go = new GameObject("Later");
+        EngineObject.Destroy(go, 1f);
+        Time.timeScale = 0.5f;
+        run.StepSeconds(1.5f);
+        Assert.True(go != null);
+        run.StepSeconds(0.6f);
+        Assert.True(go == null);
+    }
+
+    [Fact]
+    public void ThrowingHandler_IsLogged_AndTheOthersStillRun()
+    {
+        using var run = TestKit.Empty();
+        new GameObject("Bad").AddComponent<Thrower>();
+        var good = new GameObject("Good").AddComponent<Counter>();
+        run.Step(3);
+        Assert.Equal(3, good.updates);
+        Assert.Contains(run.LogEntries, e => e.Level == LogLevel.Exception && e.Message.Contains("boom"));
+    }
+
+    [Fact]
+    public void Instantiate_CopiesATemplateWithItsReferencesPointingIntoTheCopy_AndWakesTheCopyOnly()
+    {
+        using var run = TestKit.Empty();
+        Resources.RegisterTemplate("Things/Linked", () =>
+        {
+            var root = new GameObject("Linked");
+            var child = new GameObject("Part");
+            child.transform.SetParent(root.transform);
+            var link = root.AddComponent<Linker>();
+            link.part = child;
+            link.parts.Add(child.transform);
+            link.outside = GameObject.Find("Nothing");
+            return root;
+        });
+        var outsider = new GameObject("Outsider");
+        var template = Resources.Load<GameObject>("Things/Linked")!;
+        template.GetComponent<Linker>()!.outside = outsider;
+        Assert.Equal(0, template.GetComponent<Linker>()!.wakes);
+
+        var a = EngineObject.Instantiate(template, new System.Numerics.Vector3(1, 2, 3), System.Numerics.Quaternion.Identity);
+        var b = EngineObject.Instantiate(template);
+        var la = a.GetComponent<Linker>()!;
+        Assert.Equal(1, la.wakes);                                // woken inside Instantiate
+        Assert.Same(a.transform.GetChild(0).gameObject, la.part); // remapped into the copy
+        Assert.Same(la.part!.transform, la.parts[0]);
+        Assert.NotSame(la.parts, b.GetComponent<Linker>()!.parts); // lists are owned by each copy
+        Assert.Same(outsider, la.outside);                          // outside references stay
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), a.transform.position);
+        Assert.Equal(0, template.GetComponent<Linker>()!.wakes);
+    }
+
+    [Fact]
+    public void KeepFirstSingleton_SurvivesReloads_AndLaterCopiesRemoveThemselves()
+    {
+        KeepFirst.instance = null;
+        using var run = new HeadlessRunner(rt => rt.RegisterScene(0, "S", () => new GameObject("Keeper").AddComponent<KeepFirst>()));
+        run.Load(0);
+        var first = KeepFirst.instance!;
+        SceneManager.LoadScene(0);
+        run.Step(2);
+        Assert.Same(first, KeepFirst.instance);
+        Assert.Single(EngineObject.FindObjectsOfType<KeepFirst>());
+        Assert.Equal(2, run.SceneLoads.Count);
+    }
+
+    public class Counter : Behaviour
+    {
+        public int updates, ticks, loops;
+        public bool started;
+        protected internal override void Start() => started = true;
+        protected internal override void Update() => updates++;
+        void Tick() => ticks++; // private: timed calls reach it by name
+        public System.Collections.IEnumerator Loop()
+        {
+            while (true) { loops++; yield return null; }
+        }
+    }
+
+    public class Thrower : Behaviour
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    public class Linker : Behaviour
+    {
+        public GameObject? part;
+        public GameObject? outside;
+        public List<Transform> parts = new();
+        public int wakes;
+        protected internal override void Awake() => wakes++;
+    }
+
+    public class KeepFirst : Behaviour
+    {
+        public static KeepFirst? instance;
+        protected internal override void Awake()
+        {
+            if (instance == null) { instance = this; DontDestroyOnLoad(gameObject); }
+            else Destroy(gameObject);
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using PitchRiot.Engine;
+
+namespace PitchRiot.Tests.Store;
+
+public class StoreTests
+{
+    [Fact]
+    public void Values_RoundTripThroughTheFile_FloatsBitExactly()
+    {
+        var dir = TestKit.TempFolder();
+        var s = new KeyValueStore(dir);
+        s.SetInt("Diamonds", -5);
+        s.SetFloat("powreshotx", 1.9f);
+        s.SetFloat("tiny", float.Epsilon);
+        s.SetString("dancechar", "Character prefabs/Player base prefab");
+        s.SetString("odd\tkey", "line1\nline2\\tab\t");
+        s.Save();
+
+        var back = new KeyValueStore(dir);
+        Assert.Equal(-5, back.GetInt("Diamonds"));
+        Assert.Equal(BitConverter.SingleToInt32Bits(1.9f), BitConverter.SingleToInt32Bits(back.GetFloat("powreshotx")));
+        Assert.Equal(float.Epsilon, back.GetFloat("tiny"));
+        Assert.Equal("Character prefabs/Player base prefab", back.GetString("dancechar"));
+        Assert.Equal("line1\nline2\\tab\t", back.GetString("odd\tkey"));
+        Assert.False(File.Exists(Path.Combine(dir, KeyValueStore.FileName + ".tmp")));
+    }
+
+    [Fact]
+    public void Reads_AnswerDefaultsForMissingKeysAndForKeysOfAnotherType()
+    {
+        var s = new KeyValueStore();
+        s.SetString("L", "ten");
+        Assert.Equal(0, s.GetInt("L"));
+        Assert.Equal(-1, s.GetInt("LastRandomStade", -1));
+        Assert.Equal(0f, s.GetFloat("missing"));
+        Assert.Equal("", s.GetString("missing"));
+        Assert.True(s.HasKey("L"));
+        s.DeleteAll();
+        Assert.False(s.HasKey("L"));
+    }
+
+    [Theory]
+    [InlineData("int\tDiamonds\t12\ngarbage line\nfloat\tpowreshotx\tNaN\nint\tL\t3")]
+    [InlineData("int\tDiamonds\t12\nint\tL\t3\nstring\tdancechar\tbroken\\")]
+    [InlineData("int\tDiamonds\t12\nint\tL\t3\nint\tbig\t99999999999999")]
+    [InlineData("int\tDiamonds\t12\nint\tL\t3\nfloat\tpowreshoty\t0.5.5")]
+    public void ACorruptFile_KeepsWhatParses_KeepsACopy_AndLogs(string content)
+    {
+        var dir = TestKit.TempFolder();
+        File.WriteAllText(Path.Combine(dir, KeyValueStore.FileName), content);
+        var log = new List<LogEntry>();
+        using (Log.Capture(log.Add))
+        {
+            var s = new KeyValueStore(dir);
+            Assert.Equal(12, s.GetInt("Diamonds"));
+            Assert.Equal(3, s.GetInt("L"));
+            s.Save();
+        }
+        Assert.True(File.Exists(Path.Combine(dir, KeyValueStore.FileName + ".corrupt")));
+        Assert.Contains(log, e => e.Level == LogLevel.Warning);
+        Assert.Equal(12, new KeyValueStore(dir).GetInt("Diamonds"));
+    }
+
+    [Fact]
+    public void Binary_Or_TruncatedFile_NeverThrows()
+    {
+        var dir = TestKit.TempFolder();
+        File.WriteAllBytes(Path.Combine(dir, KeyValueStore.FileName), new byte[] { 0, 255, 10, 9, 9, 0xC3 });
+        var s = new KeyValueStore(dir);
+        Assert.Equal(0, s.GetInt("anything"));
+    }
+
+    [Fact]
+    public void TheRunningGame_SavesAtEverySceneLoad_NotOnEverySet()
+    {
+        var dir = TestKit.TempFolder();
+        using var run = TestKit.Scene(() => { }, dir);
+        var file = Path.Combine(dir, KeyValueStore.FileName);
+        PitchRiot.Engine.Store.SetInt("Diamonds", 7);
+        run.Step();
+        Assert.False(File.Exists(file));
+        SceneManager.LoadScene(0);
+        run.Step();
+        Assert.Equal(7, new KeyValueStore(dir).GetInt("Diamonds"));
+    }
+}
