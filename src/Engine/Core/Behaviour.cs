@@ -27,6 +27,7 @@ public abstract class Behaviour : Component
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledCalled;
+    internal bool PendingStart;
     internal BehaviourKind Kind;
 
     public bool enabled

@@ -60,6 +60,7 @@ internal static class Cloner
                 b.Awoken = false;
                 b.Started = false;
                 b.EnabledCalled = false;
+                b.PendingStart = false;
             }
             map[c] = copy;
             copies.Add(copy);

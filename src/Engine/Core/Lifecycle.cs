@@ -114,7 +114,7 @@ internal sealed class Lifecycle
     {
         b.EnabledCalled = true;
         try { b.OnEnable(); } catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.OnEnable on {b.name}"); }
-        if (!b.Started && !pendingStart.Contains(b)) pendingStart.Add(b);
+        if (!b.Started && !b.PendingStart) { b.PendingStart = true; pendingStart.Add(b); }
     }
 
     void CallDisable(Behaviour b)
@@ -171,15 +171,22 @@ internal sealed class Lifecycle
 
     public void RunStarts()
     {
+        if (pendingStart.Count == 0) return;
+        // Behaviours whose Start creates others append to the list; they start in this pass too.
+        bool any = false;
         for (int i = 0; i < pendingStart.Count; i++)
         {
             var b = pendingStart[i];
-            if (b.IsDestroyed || b.Started) { pendingStart.RemoveAt(i--); continue; }
+            if (b.IsDestroyed || b.Started) { any = true; continue; }
             if (!b.isActiveAndEnabled) continue;
             b.Started = true;
-            pendingStart.RemoveAt(i--);
+            any = true;
             try { b.Start(); } catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.Start on {b.name}"); }
         }
+        if (!any) return;
+        for (int i = 0; i < pendingStart.Count; i++)
+            if (pendingStart[i].Started || pendingStart[i].IsDestroyed) pendingStart[i].PendingStart = false;
+        pendingStart.RemoveAll(static b => !b.PendingStart);
     }
 
     public void RunFixedUpdate() => Run(fixedList, BehaviourKind.FixedUpdate);

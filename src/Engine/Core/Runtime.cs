@@ -50,6 +50,9 @@ public sealed partial class Runtime : IDisposable
 
     public IReadOnlyList<Scene> SceneHistory => Scenes.History;
 
+    /// <summary>Live objects in the scene (kept ones included).</summary>
+    public int ObjectCount => Lifecycle.Objects.Count;
+
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
