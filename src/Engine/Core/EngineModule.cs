@@ -7,6 +7,10 @@ public abstract class EngineModule
     /// <summary>After every behaviour's fixed step, with the fixed step's length (physics steps here and raises contacts).</summary>
     protected internal virtual void OnFixedStep(float dt) { }
 
+    /// <summary>After the fixed steps and first frames, just before the behaviours' frame step (the UI delivers
+    /// pointer events here).</summary>
+    protected internal virtual void OnBeforeUpdate() { }
+
     /// <summary>After timed calls and routines, before the after-frame handlers, with the scaled frame time.</summary>
     protected internal virtual void OnAnimate(float dt) { }
 

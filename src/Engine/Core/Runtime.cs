@@ -105,7 +105,8 @@ public sealed partial class Runtime : IDisposable
     /// <item><description>first frames (<see cref="Behaviour.Start"/>) of behaviours that are due one;</description></item>
     /// <item><description>fixed steps of 0.02 s accumulated on scaled time (none at scale 0): behaviours' fixed step, then modules
     /// (physics and contact handlers), then routines waiting for the fixed step;</description></item>
-    /// <item><description>first frames of behaviours created by the fixed steps, then every behaviour's frame step;</description></item>
+    /// <item><description>first frames of behaviours created by the fixed steps, modules' pre-frame step (UI pointer
+    /// events), then every behaviour's frame step;</description></item>
     /// <item><description>async continuations, timed calls, then routine resumptions;</description></item>
     /// <item><description>modules' animation (animators, tweens);</description></item>
     /// <item><description>after-frame handlers;</description></item>
@@ -140,6 +141,8 @@ public sealed partial class Runtime : IDisposable
         Lifecycle.RunStarts();
         RunFixedSteps();
         Lifecycle.RunStarts();
+        foreach (var m in Modules)
+            try { m.OnBeforeUpdate(); } catch (Exception ex) { Log.Exception(ex, m.GetType().Name); }
         Lifecycle.RunUpdate();
         MainThread.Pump();
         Scheduler.RunTimedCalls();

@@ -176,6 +176,13 @@ public sealed class InputState
         }
         else TouchCount = 0;
 
+        RefreshAxes();
+    }
+
+    /// <summary>Recomputes the axes from the held keys and the stick (the on-screen stick calls it when it moves, so
+    /// the frame that moved it already reads the new axes).</summary>
+    public void RefreshAxes()
+    {
         float kx = (rawKeys[(int)KeyCode.RightArrow] || rawKeys[(int)KeyCode.D] ? 1f : 0f) - (rawKeys[(int)KeyCode.LeftArrow] || rawKeys[(int)KeyCode.A] ? 1f : 0f);
         float ky = (rawKeys[(int)KeyCode.UpArrow] || rawKeys[(int)KeyCode.W] ? 1f : 0f) - (rawKeys[(int)KeyCode.DownArrow] || rawKeys[(int)KeyCode.S] ? 1f : 0f);
         var stick = StickAxes;

@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace PitchRiot.Engine;
+
+/// <summary>White shapes drawn in code, to tint with an image's colour: rounded panels (nine-sliced), circles, rings,
+/// arrows. Each is made once and shared.</summary>
+public static class SpriteShapes
+{
+    static readonly Dictionary<string, Sprite> cache = new();
+
+    static Sprite Cached(string key, Func<Sprite> make)
+    {
+        lock (cache)
+        {
+            if (!cache.TryGetValue(key, out var s)) cache[key] = s = make();
+            return s;
+        }
+    }
+
+    /// <summary>A rounded rectangle whose corners keep their radius at any size (nine-sliced).</summary>
+    public static Sprite RoundedRect(int radius = 16) => Cached("rr" + radius, () =>
+    {
+        int r = Math.Clamp(radius, 1, 64), size = r * 2 + 2;
+        var tex = new Texture(size, size) { name = "RoundedRect" + r };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float cx = Math.Clamp(x + 0.5f, r, size - r), cy = Math.Clamp(y + 0.5f, r, size - r);
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(cx, cy));
+                tex.pixels[y * size + x] = Color.white.WithAlpha(GameMath.Clamp01(r - d + 0.5f));
+            }
+        tex.Apply();
+        return new Sprite(tex, new Vector4(r, r, r, r), tex.name);
+    });
+
+    public static Sprite Circle => Cached("circle", () => Disc("Circle", 128, 0f));
+
+    /// <summary>A ring whose hole is <paramref name="inner"/> of the radius.</summary>
+    public static Sprite Ring(float inner = 0.75f) => Cached("ring" + inner, () => Disc("Ring", 128, inner));
+
+    static Sprite Disc(string name, int size, float inner)
+    {
+        var tex = new Texture(size, size) { name = name };
+        float r = size * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r, r));
+                float a = GameMath.Clamp01(r - d);
+                if (inner > 0) a *= GameMath.Clamp01(d - r * inner);
+                tex.pixels[y * size + x] = Color.white.WithAlpha(a);
+            }
+        tex.Apply();
+        return new Sprite(tex, default, name);
+    }
+
+    /// <summary>A triangle pointing up.</summary>
+    public static Sprite Arrow => Cached("arrow", () =>
+    {
+        const int size = 64;
+        var tex = new Texture(size, size) { name = "Arrow" };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float fy = (y + 0.5f) / size, fx = MathF.Abs((x + 0.5f) / size - 0.5f) * 2f;
+                float edge = 1f - fy; // half-width of the triangle at this height, in fractions of the half size
+                float a = GameMath.Clamp01((edge - fx) * size * 0.5f + 0.5f) * GameMath.Clamp01(fy * size);
+                tex.pixels[y * size + x] = Color.white.WithAlpha(a);
+            }
+        tex.Apply();
+        return new Sprite(tex, default, "Arrow");
+    });
+}

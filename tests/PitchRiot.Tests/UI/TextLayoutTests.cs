@@ -1,0 +1,90 @@
+using PitchRiot.Engine;
+
+namespace PitchRiot.Tests.UI;
+
+public class TextLayoutTests
+{
+    /// <summary>Every character 10 wide, lines 20 high: widths in the tests read as character counts.</summary>
+    sealed class Fixed : ITextMeasurer
+    {
+        public float Advance(char c, float size, bool bold) => 10;
+        public float LineHeight(float size) => 20;
+    }
+
+    static TextLayout Lay(string s, float width = 1000, bool rich = true, HorizontalWrapMode wrap = HorizontalWrapMode.Wrap)
+    {
+        var go = new GameObject("T");
+        go.Rect().sizeDelta = new System.Numerics.Vector2(width, 100);
+        var t = go.AddComponent<Text>();
+        t.text = s;
+        t.supportRichText = rich;
+        t.horizontalOverflow = wrap;
+        return t.GetLayout();
+    }
+
+    static string[] LinesOf(TextLayout l) => Enumerable.Range(0, l.Lines.Count).Select(l.LineText).ToArray();
+
+    [Fact]
+    public void RichTags_AreStripped_AndGiveColourAndBoldRuns_UnknownTagsStayAsWritten()
+    {
+        using var run = TestKit.Empty();
+        var old = TextMeasure.Current;
+        TextMeasure.Current = new Fixed();
+        try
+        {
+            var l = Lay("<color=red><b>Oops</b>\n(Source: a.cs)</color> <i>ok</i> <blink>x");
+            Assert.Equal(new[] { "Oops", "(Source: a.cs) ok <blink>x" }, LinesOf(l));
+            var first = l.Runs[0];
+            Assert.True(first.bold);
+            Assert.Equal(Color.red, first.color);
+            var second = l.Runs[l.Lines[1].firstRun];
+            Assert.False(second.bold);
+            Assert.Equal(Color.red, second.color);
+            Assert.Null(l.Runs[^1].color); // after </color>
+
+            var hex = Lay("<color=#00FF0080>g</color>");
+            Assert.Equal(new Color(0, 1, 0, 128 / 255f), hex.Runs[0].color);
+
+            var plain = Lay("<b>raw</b>", rich: false);
+            Assert.Equal("<b>raw</b>", plain.LineText(0));
+        }
+        finally { TextMeasure.Current = old; }
+    }
+
+    [Theory]
+    [InlineData("Pick up a WEAPON and attack", 100, new[] { "Pick up a ", "WEAPON and ", "attack" })]
+    [InlineData("Supercalifragilistic", 50, new[] { "Super", "calif", "ragil", "istic" })]   // no space: cut inside the word
+    [InlineData("one\n\ntwo", 1000, new[] { "one", "", "two" })]
+    [InlineData("", 1000, new[] { "" })]
+    public void Wrapping_BreaksAtSpaces_OrInsideLongWords_AndKeepsLineFeeds(string s, float width, string[] expected)
+    {
+        using var run = TestKit.Empty();
+        var old = TextMeasure.Current;
+        TextMeasure.Current = new Fixed();
+        try
+        {
+            var l = Lay(s, width);
+            Assert.Equal(expected, LinesOf(l));
+            Assert.Equal(expected.Length * 20, l.Height);
+            var overflow = Lay(s, width, wrap: HorizontalWrapMode.Overflow);
+            Assert.Equal(s.Split('\n').Length, overflow.Lines.Count);
+        }
+        finally { TextMeasure.Current = old; }
+    }
+
+    [Fact]
+    public void WrappingAcrossStyledRuns_KeepsEachRunsStyle()
+    {
+        using var run = TestKit.Empty();
+        var old = TextMeasure.Current;
+        TextMeasure.Current = new Fixed();
+        try
+        {
+            var l = Lay("aaa <color=yellow>bbb</color>", 60);
+            Assert.Equal(new[] { "aaa ", "bbb" }, LinesOf(l));
+            Assert.Equal(new Color(1, 1, 0), l.Runs[l.Lines[1].firstRun].color);
+            Assert.Equal(30, l.Lines[0].width); // the trailing space does not count
+        }
+        finally { TextMeasure.Current = old; }
+    }
+}
