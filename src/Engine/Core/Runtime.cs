@@ -70,6 +70,8 @@ public sealed partial class Runtime : IDisposable
         SynchronizationContext.SetSynchronizationContext(MainThread);
         Haptics.Reset();
         UrlOpener.Opened.Clear();
+        AddModule(new AnimationModule());
+        AddModule(new TweenModule());
         CreateModules();
     }
 
