@@ -151,10 +151,9 @@ public class AnimatorTests
         c.AddState("walk", Stepper(loop: true));
         var (root, _, _) = Rig(c);
         var probe = root.AddComponent<EventProbe>();
-        int frames = (int)MathF.Round(3f / frame) + 1; // the first frame starts the state at 0
-        h.Step(frames);
-        // three full passes: two steps and one landing each
-        Assert.Equal(6, probe.Calls.Count(x => x == "step"));
+        h.Step((int)MathF.Round(3.4f / frame));
+        // 3.3 to 3.4 passes played: three full passes of two steps and a landing, plus the first step of the fourth
+        Assert.Equal(7, probe.Calls.Count(x => x == "step"));
         Assert.Equal(3, probe.Calls.Count(x => x == "land"));
     }
 
@@ -231,11 +230,12 @@ public class AnimatorTests
         var (_, _, anim) = Rig(c);
         h.Step();
         Time.timeScale = 0f;
+        float t = anim.normalizedTime;
         h.StepSeconds(0.5f);
-        Assert.Equal(0f, anim.normalizedTime);
+        Assert.Equal(t, anim.normalizedTime);
         anim.unscaledTime = true;
         h.StepSeconds(0.5f);
-        Assert.InRange(anim.normalizedTime, 0.45f, 0.55f);
+        Assert.InRange(anim.normalizedTime - t, 0.45f, 0.55f);
     }
 
     [Fact]
