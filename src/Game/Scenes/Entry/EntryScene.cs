@@ -9,5 +9,15 @@ public static class EntryScene
     public static void Build()
     {
         SceneCommon.MainCamera(new Vector3(0f, 10f, -20f), new Vector3(20f, 0f, 0f));
+
+        var play = new GameObject("Play");
+        var loading = new GameObject("Loading");
+        loading.SetActive(false);
+
+        var controller = new GameObject("load").AddComponent<load>();
+        controller.Play = play;
+        controller.Loading = loading;
+
+        new GameObject("Mainmusic").AddComponent<Mainmusic>();
     }
 }

@@ -8,6 +8,10 @@ public static class MatchScene
 {
     public static void Build()
     {
-        SceneCommon.MainCamera(new Vector3(0f, 10f, -20f), new Vector3(20f, 0f, 0f));
+        var camera = SceneCommon.MainCamera(new Vector3(0f, 10f, -20f), new Vector3(20f, 0f, 0f));
+        var joystick = new GameObject("Joystick");
+        joystick.SetActive(false);
+        MatchStateData.MatchState(joystick, camera.gameObject);
+        MatchStateData.LevelLoader();
     }
 }

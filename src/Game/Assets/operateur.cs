@@ -1,0 +1,39 @@
+using PitchRiot.Engine;
+
+namespace PitchRiot.Game;
+
+/// <summary>The sponsor's billboards: releasing the pointer over one opens its link. The billboards are recognised by
+/// their object names, exactly and with case.</summary>
+public class operateur : Behaviour
+{
+    /// <summary>The billboard names, in the order they are compared.</summary>
+    public static readonly string[] BillboardNames = { "pelmara", "9orvi", "Tarvix", "QAV", "APP" };
+
+    public const float TapRange = 100f;
+
+    /// <summary>The link of a billboard name, or null for any other name.</summary>
+    public static string? LinkFor(string? objectName)
+    {
+        var links = SponsorLinks.Current;
+        for (int i = 0; i < BillboardNames.Length; i++)
+        {
+            if (!string.Equals(objectName, BillboardNames[i], StringComparison.Ordinal)) continue;
+            return i switch
+            {
+                0 => links.PelmaraOffer,
+                1 => links.NorviOffer,
+                2 => links.HomePage,
+                3 => links.QavOffer,
+                _ => links.AppStorePage,
+            };
+        }
+        return null;
+    }
+
+    /// <summary>Opens the link of the billboard with this name; any other name opens nothing.</summary>
+    public static bool OpenFor(string? objectName)
+    {
+        var url = LinkFor(objectName);
+        return url is not null && Application.OpenURL(url);
+    }
+}

@@ -1,0 +1,95 @@
+using PitchRiot.Engine;
+using PitchRiot.Game.Scenes;
+
+namespace PitchRiot.Game;
+
+/// <summary>
+/// The football match state. The first copy keeps itself across reloads of the match (or lesson) scene; the copy a
+/// reload brings along switches its own scene's stick and camera on and removes itself. Every way of leaving a match
+/// or lesson destroys the kept copy first, so a kept copy at a scene start means a reload in the same match.
+/// </summary>
+public class Gamemanager : Behaviour
+{
+    public static Gamemanager? instance;
+
+    public int level;
+    public float distance_Toshoot;
+    public int ball_has = 2;
+    public bool character_is_shooting;
+    public int[] score_equipe = new int[2];
+    public bool game_is_start;
+    public int T_m;
+    public int T_s;
+    public bool game_finish;
+    public Component? sidecolor;
+    public List<Color> currColor = new();
+    public GameObject? maingame;
+    public GameObject? joystick;
+    public GameObject? camera;
+    public bool half_time;
+
+    /// <summary>Number of level layouts; a stored level is kept inside 0..LevelCount-1.</summary>
+    public const int LevelCount = 10;
+
+    static readonly List<Bot> bots = new(32);
+
+    protected override void Awake()
+    {
+        Time.timeScale = 1f;
+        Application.targetFrameRate = 60;
+        if (instance == null)
+        {
+            instance = this;
+            DontDestroyOnLoad(gameObject);
+        }
+        else
+        {
+            if (joystick) joystick!.SetActive(true);
+            if (camera) camera!.SetActive(true);
+            Destroy(gameObject);
+        }
+        character_is_shooting = false;
+    }
+
+    protected override void Start() => character_is_shooting = false;
+
+    /// <summary>The level from "L". A finished round (10 or more) restarts at a random level from 2 to 8, written back;
+    /// anything else outside 0..9 (a hand-edited file) is read as the nearest level.</summary>
+    public void load()
+    {
+        int l = Store.GetInt(StoredKeys.Level);
+        if (l >= LevelCount)
+        {
+            l = Rng.Range(2, 9);
+            Store.SetInt(StoredKeys.Level, l);
+        }
+        level = Math.Clamp(l, 0, LevelCount - 1);
+    }
+
+    public void save() => Store.SetInt(StoredKeys.Level, level);
+
+    /// <summary>Records the ball holder's team (2: nobody) and makes every computer footballer re-plan at once.</summary>
+    public void generet_ball(int equipe)
+    {
+        ball_has = equipe;
+        FindObjectsOfType(bots);
+        for (int i = 0; i < bots.Count; i++)
+        {
+            var bot = bots[i];
+            if (bot) bot.gen_mov();
+        }
+        bots.Clear();
+    }
+
+    /// <summary>Wipes every stored key and goes back to the entry scene. The kept match state and any result record
+    /// waiting for the results scene go too, so the next start is a fresh one.</summary>
+    public void deleteprogress()
+    {
+        Store.DeleteAll();
+        foreach (var record in FindObjectsOfType<MatchInfo>(includeInactive: true))
+            Destroy(record.gameObject);
+        if (instance) Destroy(instance!.gameObject);
+        Destroy(gameObject);
+        SceneRoutes.ProgressWiped();
+    }
+}

@@ -1,0 +1,30 @@
+using PitchRiot.Engine;
+using PitchRiot.Game;
+
+namespace PitchRiot.Tests;
+
+/// <summary>Boots the real game headless.</summary>
+public static class GameKit
+{
+    /// <summary>The game's build list and resources, nothing loaded yet; <paramref name="seed"/> fills the store first.</summary>
+    public static HeadlessRunner Boot(Action<KeyValueStore>? seed = null, string? dataFolder = null)
+    {
+        ResetStatics();
+        var run = new HeadlessRunner(GameBoot.Configure, dataFolder);
+        seed?.Invoke(run.Store);
+        return run;
+    }
+
+    /// <summary>Boots and loads <paramref name="buildIndex"/>.</summary>
+    public static HeadlessRunner Start(int buildIndex, Action<KeyValueStore>? seed = null, string? dataFolder = null)
+        => Boot(seed, dataFolder).Load(buildIndex);
+
+    /// <summary>The game's kept singletons outlive a runtime in a test process; a new boot starts without them.</summary>
+    public static void ResetStatics()
+    {
+        Gamemanager.instance = null;
+        Mainmusic.instance = null;
+        DontDestroy.instance = null;
+        level_generetor.instance = null;
+    }
+}
