@@ -10,7 +10,7 @@ namespace PitchRiot.Game;
 /// </summary>
 public partial class ErrorLogger : Behaviour
 {
-    public Component? errorText;
+    public Text? errorText;
 
     /// <summary>How many entries the log shows; older ones drop off.</summary>
     public const int MaxEntries = 30;
@@ -51,6 +51,7 @@ public partial class ErrorLogger : Behaviour
 
     void ShowText()
     {
+        if (errorText) errorText!.text = LogText;
     }
 
     /// <summary>Keeps a message from being read as markup inside the log's own: the text's tags are recognised only

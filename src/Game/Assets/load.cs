@@ -12,7 +12,7 @@ public class load : Behaviour
 {
     public GameObject? Play;
     public GameObject? Loading;
-    public Component? unabletoconnect;
+    public Text? unabletoconnect;
 
     public const float WaitSeconds = 2.7f;
     static readonly WaitForSeconds wait = new(WaitSeconds);

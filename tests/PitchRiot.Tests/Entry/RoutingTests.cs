@@ -98,6 +98,22 @@ public class RoutingTests
     }
 
     [Fact]
+    public void TappingPlay_FillsTheLoadingBar_AndReachesTheFirstLesson()
+    {
+        using var run = GameKit.Start(BuildList.EntryIndex);
+        run.Step();
+        var entry = EngineObject.FindObjectOfType<load>()!;
+        var play = entry.Play!.GetComponent<Button>()!;
+        var fill = GameObject.Find("Bar fill")!.GetComponent<Image>()!;
+        Assert.True(run.ClickButton(play));
+        Assert.True(entry.Loading!.activeSelf);
+        run.StepSeconds(1.35f);
+        Assert.InRange(fill.fillAmount, 0.4f, 0.6f);
+        Assert.True(run.StepUntil(() => run.SceneLoads.Count == 2, 120));
+        Assert.Equal(BuildList.TutorialIndex, SceneManager.GetActiveScene().buildIndex);
+    }
+
+    [Fact]
     public void PlayTappedAgain_StartsNoSecondWait()
     {
         using var run = GameKit.Start(BuildList.EntryIndex);

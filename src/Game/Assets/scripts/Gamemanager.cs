@@ -21,7 +21,7 @@ public class Gamemanager : Behaviour
     public int T_m;
     public int T_s;
     public bool game_finish;
-    public Component? sidecolor;
+    public Image? sidecolor;
     public List<Color> currColor = new();
     public GameObject? maingame;
     public GameObject? joystick;
