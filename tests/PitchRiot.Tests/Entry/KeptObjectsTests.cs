@@ -1,6 +1,7 @@
 using PitchRiot.Engine;
 using PitchRiot.Game;
 using PitchRiot.Game.Scenes;
+using PitchRiot.Game.Content.Sounds;
 
 namespace PitchRiot.Tests.Entry;
 
@@ -47,5 +48,55 @@ public class KeptObjectsTests
         run.Load(9).Step(2);
         Assert.Same(first, DontDestroy.instance);
         Assert.Single(EngineObject.FindObjectsOfType<DontDestroy>());
+    }
+}
+
+public class SoundTests
+{
+    static int Started(string clip) => AudioSystem.Get().Started.Count(c => c == clip);
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void TheMusic_HonoursTheStoredSwitchFromTheFirstFrame_AndCopiesNeverSound(int mainmusc, bool plays)
+    {
+        using var run = GameKit.Boot(s => s.SetInt(StoredKeys.MainMusic, mainmusc));
+        AudioSystem.Get().Started.Clear();
+        run.Load(BuildList.EntryIndex).Step();
+        var source = Mainmusic.instance!.GetComponent<AudioSource>()!;
+        Assert.Equal(plays, source.isPlaying);
+        run.Load(BuildList.EntryIndex).Step(2);
+        run.Load(BuildList.EntryIndex).Step(2);
+        Assert.Equal(plays ? 1 : 0, Started("music"));
+        Assert.Equal(plays, source.isPlaying);
+    }
+
+    [Fact]
+    public void EveryButtonOfTheScene_Clicks_ButOnesMadeLaterDoNot()
+    {
+        using var run = GameKit.Start(BuildList.EntryIndex);
+        run.Step();
+        AudioSystem.Get().Started.Clear();
+        var play = EngineObject.FindObjectOfType<load>()!.Play!.GetComponent<Button>()!;
+        Assert.True(run.ClickButton(play));
+        Assert.Equal(1, Started("click"));
+
+        var canvas = EngineObject.FindObjectOfType<Canvas>()!;
+        var late = Ui.Button(canvas, "Late", Color.white, new System.Numerics.Vector2(0.2f, 0.2f), new System.Numerics.Vector2(200f, 100f));
+        run.Step();
+        Assert.True(run.ClickButton(late));
+        Assert.Equal(1, Started("click"));
+    }
+
+    [Fact]
+    public void WithoutAnAudioSource_AnErrorIsLogged_AndNoButtonClicks()
+    {
+        using var run = TestKit.Empty();
+        var canvas = Ui.Canvas("c");
+        var button = Ui.Button(canvas, "b", Color.white, new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(200f, 100f));
+        new GameObject("sounds").AddComponent<ButtonSoundManager>().clickSound = GameSounds.Click;
+        run.Step();
+        Assert.Contains(run.Errors, e => e.Message.Contains("AudioSource"));
+        Assert.Equal(0, button.onClick.ListenerCount);
     }
 }

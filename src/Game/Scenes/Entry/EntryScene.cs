@@ -1,5 +1,6 @@
 using System.Numerics;
 using PitchRiot.Engine;
+using PitchRiot.Game.Content.Sounds;
 
 namespace PitchRiot.Game.Scenes;
 
@@ -67,7 +68,16 @@ public static class EntryScene
         bar.entry = controller;
         bar.fill = fill;
 
-        new GameObject("Mainmusic").AddComponent<Mainmusic>();
+        var music = new GameObject("Mainmusic");
+        music.AddComponent<Mainmusic>();
+        var musicSource = music.AddComponent<AudioSource>();
+        musicSource.clip = GameSounds.Music;
+        musicSource.loop = true;
+        musicSource.volume = 0.6f;
+
+        var clicks = new GameObject("ButtonSoundManager");
+        clicks.AddComponent<AudioSource>().playOnAwake = false;
+        clicks.AddComponent<ButtonSoundManager>().clickSound = GameSounds.Click;
     }
 }
 
