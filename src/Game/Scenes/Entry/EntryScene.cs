@@ -17,6 +17,7 @@ public static class EntryScene
         var camera = SceneCommon.MainCamera(new Vector3(0f, 10f, -20f), new Vector3(20f, 0f, 0f));
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = TurfDark;
+        ServicesSceneData.AddTo();
 
         var canvas = Ui.Canvas("Entry canvas");
         var background = Ui.Image(canvas, "Background", Turf);

@@ -1,0 +1,57 @@
+using PitchRiot.Engine;
+
+namespace PitchRiot.Game.Scenes;
+
+/// <summary>Scene data of the services objects in the entry scene: the hub, the ads controller (which creates the
+/// ads start-up object and the review object as its children), the social object and the persistent stub.</summary>
+public static class ServicesSceneData
+{
+    public const string StartUpTemplatePath = "Services/GoogleMobileAdsController";
+    public const string ReviewTemplatePath = "Services/AndroidAppReview";
+    public const string QuorvalTemplatePath = "Services/QuorvalPrefab";
+
+    /// <summary>Adds the services objects to the scene being built and answers the hub (its wake runs once the
+    /// scene is complete, so a caller may still change its fields).</summary>
+    public static ServerManager AddTo()
+    {
+        RegisterTemplates();
+
+        var hub = new GameObject("ServerManager").AddComponent<ServerManager>();
+        hub.iOSAppID = "";
+        hub.timeScale = 1f;
+        hub.LoadAdmobBeforeServerM = false;
+        hub.QuorvalPrefab = Resources.Load<GameObject>(QuorvalTemplatePath);
+
+        var ads = new GameObject("AdmobAdsController").AddComponent<AdmobAdsController>();
+        // Placeholder units of the local stand-in network; a build with a real network sets its own here.
+        ads.interstitialAndroidG = "local-interstitial";
+        ads.rewardAndroidG = "local-rewarded";
+        ads.rewardInterstitialAndroidG = "local-rewarded-interstitial";
+        ads.interstitialAppleG = "local-interstitial";
+        ads.rewardAppleG = "local-rewarded";
+        ads.rewardInterstitialAppleG = "local-rewarded-interstitial";
+        ads.startUpTemplate = Resources.Load<GameObject>(StartUpTemplatePath);
+        ads.reviewTemplate = Resources.Load<GameObject>(ReviewTemplatePath);
+
+        new GameObject("SocialController").AddComponent<SocialController>();
+        new GameObject("FacebookSdkInit").AddComponent<FacebookSdkInit>();
+        return hub;
+    }
+
+    static void RegisterTemplates()
+    {
+        if (!Resources.Exists(StartUpTemplatePath))
+            Resources.RegisterTemplate(StartUpTemplatePath, () =>
+            {
+                var go = new GameObject("GoogleMobileAdsController") { tag = "GoogleUmpController" };
+                var consent = go.AddComponent<GoogleMobileAdsConsentController>();
+                go.AddComponent<GoogleMobileAdsController>()._consentController = consent;
+                return go;
+            });
+        // The review and rating configuration behaviours come with the rating prompts; until then the objects stand empty.
+        if (!Resources.Exists(ReviewTemplatePath))
+            Resources.RegisterTemplate(ReviewTemplatePath, () => new GameObject("AndroidAppReview"));
+        if (!Resources.Exists(QuorvalTemplatePath))
+            Resources.RegisterTemplate(QuorvalTemplatePath, () => new GameObject("QuorvalPrefab"));
+    }
+}

@@ -1,0 +1,68 @@
+using PitchRiot.Engine;
+using PitchRiot.Game;
+
+namespace PitchRiot.Tests.Services;
+
+public class AdsControllerTests
+{
+    [Fact]
+    public void HeldAdvertThatCannotBeShown_IsReplaced_AndALoadIsNeverStartedTwice()
+    {
+        using var run = new ServicesRun();
+        run.StartUp();
+        var ads = run.Ads;
+        var stale = ads._rewardedAd!;
+        stale.Expire();
+        int loadsBefore = Adverts.LoadRequests.Count;
+
+        int calls = 0;
+        run.SetGameTime(100);
+        run.Hub.ShowRewardVideo(_ => calls++);
+        Assert.Equal(0, calls); // refused: nothing showable
+        Assert.True(stale.IsDestroyed);
+        Assert.Null(ads._rewardedAd);
+        // Asking again while the new one loads starts no second load.
+        Assert.False(ads.IsRewardVideoLoaded());
+        ads.ShowRewardBasedVideo(ok => Assert.False(ok));
+        Assert.Equal(loadsBefore + 1, Adverts.LoadRequests.Count);
+
+        Assert.True(run.Runner.StepUntil(() => ads._rewardedAd is not null, 30));
+        run.SetGameTime(200);
+        run.Hub.ShowRewardVideo(ok => calls += ok ? 1 : 100);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void AdvertThatFailsToOpen_IsReplaced()
+    {
+        using var run = new ServicesRun(_ => Adverts.Settings.OpenFails = true);
+        run.StartUp();
+        var ads = run.Ads;
+        var first = ads._interstitialAd!;
+        run.SetGameTime(100);
+        run.Hub.ShowInterstitial(false);
+        Assert.Null(Adverts.Showing);
+        Assert.True(run.Runner.StepUntil(() => ads._interstitialAd is not null && ads._interstitialAd != first, 30));
+        Assert.True(first.IsDestroyed);
+    }
+
+    [Fact]
+    public void ClosedAdvert_IsDestroyedAndTheNextOneLoads()
+    {
+        using var run = new ServicesRun();
+        run.StartUp();
+        var ads = run.Ads;
+        var shown = ads._interstitialAd!;
+        ads.ShowInterstitial();
+        var overlay = Adverts.Showing!;
+        Assert.Equal("Advertisement", overlay.Title);
+        Assert.False(overlay.CanClose); // an interstitial closes once its countdown has run
+        run.Runner.StepSeconds(Adverts.Settings.ShowSeconds + 0.1f);
+        Assert.True(overlay.CanClose);
+        Assert.True(overlay.Press("Close"));
+        Assert.True(run.Runner.StepUntil(() => ads._interstitialAd is not null && ads._interstitialAd != shown, 30));
+        Assert.True(shown.IsDestroyed);
+        Assert.Equal(1, AudioOutput.ResetCount);
+        Assert.True(run.Logged("Interstitial Ad full screen content closed."));
+    }
+}
