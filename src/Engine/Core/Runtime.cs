@@ -68,6 +68,7 @@ public sealed partial class Runtime : IDisposable
         Store = options.DataFolder is null ? new KeyValueStore() : new KeyValueStore(options.DataFolder);
         TimeState.TimeScaleWrites = v => TimeScaleWrites.Add(v);
         SynchronizationContext.SetSynchronizationContext(MainThread);
+        Log.Enabled = true; // a new runtime is a new run: whatever switched the log off in the last one is gone
         Haptics.Reset();
         UrlOpener.Opened.Clear();
         AddModule(new AnimationModule());

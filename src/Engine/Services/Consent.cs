@@ -17,8 +17,9 @@ public sealed class ConsentRequest
 /// <summary>Knobs of the consent stand-in.</summary>
 public sealed class ConsentSettings
 {
-    /// <summary>Whether this "region" asks for consent (otherwise the status becomes not required).</summary>
-    public bool RequiredInRegion { get; set; } = true;
+    /// <summary>Whether this "region" asks for consent (otherwise an unknown status becomes not required). Off by
+    /// default: the local network sends nothing anywhere, so a desktop run asks nobody.</summary>
+    public bool RequiredInRegion { get; set; }
     public string? UpdateError { get; set; }
     public string? FormError { get; set; }
 }

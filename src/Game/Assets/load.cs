@@ -77,7 +77,7 @@ public class load : Behaviour
 
     static void RequestInterstitial()
     {
-        // TODO(services): ask the services hub for an interstitial here once it exists:
-        // if (ServerManager.instance) ServerManager.instance.ShowInterstitial(false);
+        var hub = ServerManager.instance;
+        if (hub != null) hub.ShowInterstitial(false);
     }
 }

@@ -62,7 +62,7 @@ public class AdsControllerTests
         Assert.True(overlay.Press("Close"));
         Assert.True(run.Runner.StepUntil(() => ads._interstitialAd is not null && ads._interstitialAd != shown, 30));
         Assert.True(shown.IsDestroyed);
-        Assert.Equal(1, AudioOutput.ResetCount);
+        Assert.Equal(1, AudioSystem.Get().OutputGeneration);
         Assert.True(run.Logged("Interstitial Ad full screen content closed."));
     }
 }

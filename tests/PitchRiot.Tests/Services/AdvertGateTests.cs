@@ -63,7 +63,7 @@ public class AdvertGateTests
         run.Runner.Step(5);
         Assert.False(run.Runner.Runtime.Suspended);
         Assert.True(answers.Count <= 1);
-        Assert.Equal(1, AudioOutput.ResetCount);
+        Assert.Equal(1, AudioSystem.Get().OutputGeneration);
     }
 
     [Fact]

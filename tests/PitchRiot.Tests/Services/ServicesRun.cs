@@ -28,13 +28,8 @@ public sealed class ServicesRun : IDisposable
 
     public static void ResetProgramState()
     {
-        ServerManager.ResetStatics();
-        AdmobAdsController.ResetStatics();
-        GoogleMobileAdsController.ResetStatics();
-        SocialController.ResetStatics();
-        FacebookSdkInit.ResetStatics();
+        ServicesProgramState.Reset();
         Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        Log.Enabled = true;
     }
 
     public ServerManager Hub => ServerManager.instance!;

@@ -112,3 +112,18 @@ public class StartUpTests
         Assert.Equal(0, Consent.FormsShown);
     }
 }
+
+public class RunBoundaryTests
+{
+    [Fact]
+    public void ANewRun_StartsWithTheLogOnAndNoHub()
+    {
+        using (var first = new ServicesRun()) first.StartUp();
+        Log.Enabled = false;
+        ServerManager.RemoteChecked = true;
+        using var run = GameKit.Boot();
+        Assert.True(Log.Enabled);
+        Assert.False(ServerManager.RemoteChecked);
+        Assert.Null(ServerManager.instance);
+    }
+}

@@ -251,7 +251,7 @@ public class AdmobAdsController : Behaviour
             if (this == null) return;
             if (slot.Ad == ad) DestroyAd(slot);
             Load(slot, UnitId(slot));
-            AudioOutput.ResetWithCurrentConfiguration();
+            AudioSettings.Reset();
         };
         ad.OnAdFullScreenContentFailed += error =>
         {
