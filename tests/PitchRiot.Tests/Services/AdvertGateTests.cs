@@ -95,3 +95,32 @@ public class AdvertGateTests
         Time.timeScale = 1f;
     }
 }
+
+public class EntrySceneAdvertTests
+{
+    [Fact]
+    public void PlayButton_ShowsASpacedInterstitial_ThatHoldsTheEntryWaitWhileItIsUp()
+    {
+        ServicesRun.ResetProgramState();
+        using var run = GameKit.Start(0);
+        Assert.True(run.StepUntil(() => AdmobAdsController.Instance is not null && AdmobAdsController.Instance._interstitialAd is not null, 600));
+        run.Runtime.TimeState.Time = 60; // past the first spacing of 50 s
+        var entry = GameObject.FindObjectOfType<load>()!;
+        int loads = run.SceneLoads.Count;
+
+        entry.PlayOnClick();
+        var advert = Adverts.Showing;
+        Assert.NotNull(advert);
+        Assert.Equal(AdKind.Interstitial, advert!.Kind);
+        run.StepSeconds(10f);
+        Assert.Equal(loads, run.SceneLoads.Count); // the 2.7 s wait does not run behind the advert
+        Assert.True(advert.Press("Close"));
+        run.StepSeconds(3f);
+        Assert.Equal(loads + 1, run.SceneLoads.Count);
+
+        // The next break point within the spacing shows nothing.
+        ServerManager.instance!.ShowInterstitial(false);
+        Assert.Null(Adverts.Showing);
+        ServicesRun.ResetProgramState();
+    }
+}
