@@ -35,8 +35,8 @@ public sealed class OverlayButton
 /// runtime is suspended: no behaviour frames, fixed steps or routines, game time frozen; async continuations and
 /// service completions still run.</summary>
 /// <remarks>The model is engine-side: it lays out its buttons, reads the pointer and keys and steps itself with the
-/// real frame time. The front end only draws <see cref="ModalOverlays.Current"/>: a dark panel, <see cref="Title"/>,
-/// <see cref="Message"/>, <see cref="Detail"/> and the visible buttons.</remarks>
+/// real frame time. Its drawing is a UI canvas above every other (<see cref="OverlayView"/>), so the front end draws
+/// it with the rest of the UI.</remarks>
 public abstract class ModalOverlay
 {
     readonly List<OverlayButton> buttons = new(3);
@@ -49,6 +49,8 @@ public abstract class ModalOverlay
 
     public bool IsOpen { get; internal set; }
     public IReadOnlyList<OverlayButton> Buttons => buttons;
+
+    internal OverlayView? View;
 
     /// <summary>Pressed by Return.</summary>
     protected OverlayButton? DefaultButton { get; set; }
@@ -126,6 +128,9 @@ public static class ModalOverlays
 
     static State S => RuntimeServices.Get<State>();
 
+    /// <summary>Overlays draw above every canvas of the game.</summary>
+    const int TopSortingOrder = 30000;
+
     public static ModalOverlay? Current => S.Open.Count == 0 ? null : S.Open[^1];
     public static IReadOnlyList<ModalOverlay> Open => S.Open;
 
@@ -136,6 +141,7 @@ public static class ModalOverlays
         overlay.IsOpen = true;
         s.Open.Add(overlay);
         overlay.Layout(Screen.width, Screen.height);
+        overlay.View = new OverlayView(overlay, TopSortingOrder + s.Open.Count);
         if (s.Open.Count == 1)
         {
             var rt = Runtime.Current;
@@ -151,6 +157,8 @@ public static class ModalOverlays
         if (!overlay.IsOpen) return;
         overlay.IsOpen = false;
         s.Open.Remove(overlay);
+        if (overlay.View is not null) overlay.View.Destroy();
+        overlay.View = null;
         if (s.Open.Count == 0)
         {
             var rt = Runtime.Current;
@@ -170,7 +178,11 @@ public static class ModalOverlays
         {
             if (i >= open.Count) continue;
             var o = open[i];
-            try { o.Step(realDelta); }
+            try
+            {
+                o.Step(realDelta);
+                if (o.IsOpen && o.View is not null) o.View.Sync();
+            }
             catch (Exception ex) { Log.Exception(ex, o.GetType().Name); }
         }
     }

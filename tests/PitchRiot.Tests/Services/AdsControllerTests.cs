@@ -66,3 +66,36 @@ public class AdsControllerTests
         Assert.True(run.Logged("Interstitial Ad full screen content closed."));
     }
 }
+
+public class AdvertOverlayTests
+{
+    [Fact]
+    public void RewardedAdvert_DrawsAboveTheGame_CountsDown_AndClosesWithATapOnClose()
+    {
+        using var run = new ServicesRun();
+        run.StartUp();
+        var hub = run.Hub;
+        run.SetGameTime(100);
+        int paid = 0;
+        hub.ShowRewardVideo(ok => paid += ok ? 1 : 0);
+        var overlay = Adverts.Showing!;
+        Assert.Equal(AdKind.Rewarded, overlay.Kind);
+        run.Runner.Step();
+
+        var drawn = UISystem.Get().DrawList().OfType<Text>().Select(t => t.text).ToList();
+        Assert.Contains("Advertisement", drawn);
+        Assert.Contains("Reward in 5", drawn);
+        Assert.Contains("Close", drawn);
+
+        run.Runner.StepSeconds(Adverts.Settings.ShowSeconds);
+        Assert.True(overlay.RewardEarned);
+        Assert.True(run.Logged("Rewarded ad granted a reward: 1 reward"));
+        var close = overlay.Buttons.Single(b => b.Label == "Close").Rect;
+        run.Runner.Tap(new System.Numerics.Vector2(close.x + close.width / 2, close.y + close.height / 2));
+        Assert.False(overlay.IsOpen);
+        Assert.False(run.Runner.Runtime.Suspended);
+        run.Runner.Step(2);
+        Assert.DoesNotContain(UISystem.Get().DrawList().OfType<Text>(), t => t.text == "Advertisement");
+        Assert.Equal(1, paid);
+    }
+}
