@@ -114,18 +114,31 @@ public class RoutingTests
     }
 
     [Fact]
-    public void PlayTappedAgain_StartsNoSecondWait()
+    public void PlayTappedAgain_AsksForNoSecondAdvert_AndStartsNoSecondWait()
     {
+        PitchRiot.Tests.Services.ServicesRun.ResetProgramState();
         using var run = GameKit.Start(BuildList.EntryIndex);
-        run.Step();
+        Assert.True(run.StepUntil(() => AdmobAdsController.Instance is not null && AdmobAdsController.Instance._interstitialAd is not null, 600));
+        ServerManager.TimeBetweenInterstitialAds = 0f;   // no spacing: every request that reaches the hub shows an advert
         var entry = EngineObject.FindObjectOfType<load>()!;
-        entry.PlayOnClick();
-        run.StepSeconds(1f);
+        var play = entry.Play!.GetComponent<Button>()!;
+
+        Assert.True(run.ClickButton(play));
+        var advert = PitchRiot.Engine.Adverts.Showing;
+        Assert.NotNull(advert);
+        Assert.True(run.StepUntil(() => advert!.Press("Close"), 600));
+        float shownAt = ServerManager.timeInterstitial;
+        run.StepSeconds(0.5f);
         float progress = entry.WaitProgress;
-        entry.PlayOnClick();
-        entry.PlayOnClick();
-        Assert.Equal(progress, entry.WaitProgress);   // the wait was not restarted
-        Assert.True(run.StepUntil(() => run.SceneLoads.Count == 2, 120));
+
+        Assert.True(run.ClickButton(play));   // the button is still there and still clickable
+        Assert.True(run.ClickButton(play));
+        Assert.Null(PitchRiot.Engine.Adverts.Showing);
+        Assert.Equal(shownAt, ServerManager.timeInterstitial);
+        Assert.True(entry.WaitProgress > progress);   // the first wait goes on, none restarted
+
+        Assert.True(run.StepUntil(() => run.SceneLoads.Count == 2, 200));
         Assert.Equal(BuildList.TutorialIndex, SceneManager.GetActiveScene().buildIndex);
+        PitchRiot.Tests.Services.ServicesRun.ResetProgramState();
     }
 }
