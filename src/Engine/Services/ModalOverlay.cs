@@ -88,15 +88,33 @@ public abstract class ModalOverlay
         }
     }
 
+    OverlayButton? pressedButton;
+    bool pressedPanel;
+
+    /// <summary>A button acts on release over the button it was pressed on, so both halves of the click stay with
+    /// the overlay and nothing of the game underneath sees a stray release once the game resumes.</summary>
     internal void HandleInput()
     {
         if (Input.GetKeyDown(KeyCode.Return) && DefaultButton is { Visible: true } d) { Press(d); return; }
         if (Input.GetKeyDown(KeyCode.Escape) && CancelButton is { Visible: true } c) { Press(c); return; }
-        if (!Input.GetMouseButtonDown(0)) return;
         var p = Input.mousePosition;
-        foreach (var b in buttons)
-            if (b.Visible && b.Rect.Contains(p)) { Press(b); return; }
-        OnPanelPressed();
+        if (Input.GetMouseButtonDown(0))
+        {
+            pressedButton = null;
+            foreach (var b in buttons)
+                if (b.Visible && b.Rect.Contains(p)) { pressedButton = b; break; }
+            pressedPanel = pressedButton is null;
+        }
+        if (!Input.GetMouseButtonUp(0)) return;
+        var pressed = pressedButton;
+        bool panel = pressedPanel;
+        pressedButton = null;
+        pressedPanel = false;
+        if (pressed is not null)
+        {
+            if (pressed.Visible && pressed.Rect.Contains(p)) Press(pressed);
+        }
+        else if (panel) OnPanelPressed();
     }
 
     /// <summary>Presses a visible button as the user would (tests, the front end's own widgets).</summary>
