@@ -13,5 +13,6 @@ public static class MatchScene
         joystick.SetActive(false);
         MatchStateData.MatchState(joystick, camera.gameObject);
         MatchStateData.LevelLoader();
+        Billboards.Build();
     }
 }

@@ -1,0 +1,20 @@
+namespace PitchRiot.Tests.Entry;
+
+public class SceneRoutesRuleTests
+{
+    /// <summary>Every scene change of the game is a road of the routing table; nothing loads a scene on its own.</summary>
+    [Fact]
+    public void OnlyTheRoutingTable_LoadsScenes()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "PitchRiot.slnx"))) dir = dir.Parent;
+        var root = Path.Combine(dir!.FullName, "src", "Game");
+        var sep = Path.DirectorySeparatorChar;
+        var offenders = Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{sep}obj{sep}") && !f.Contains($"{sep}bin{sep}") && Path.GetFileName(f) != "SceneRoutes.cs")
+            .Where(f => File.ReadAllText(f).Contains("SceneManager.LoadScene", StringComparison.Ordinal))
+            .Select(f => Path.GetRelativePath(root, f))
+            .ToList();
+        Assert.True(offenders.Count == 0, "Load scenes through SceneRoutes:\n" + string.Join("\n", offenders));
+    }
+}
