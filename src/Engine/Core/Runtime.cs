@@ -190,6 +190,8 @@ public sealed partial class Runtime : IDisposable
 
     public void Dispose()
     {
+        foreach (var m in Modules)
+            if (m is IDisposable d) d.Dispose();
         if (ReferenceEquals(current, this)) current = null;
     }
 }

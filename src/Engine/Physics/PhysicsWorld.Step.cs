@@ -1,0 +1,133 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace PitchRiot.Engine;
+
+internal sealed partial class PhysicsWorld
+{
+
+    void BeforeStep(float dt)
+    {
+        // Static colliders whose transform was written follow it.
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var sb = c.StaticBody;
+            if (sb is null) continue;
+            var t = c.transform;
+            if (t.Version == c.StaticVersion) continue;
+            c.StaticVersion = t.Version;
+            if (t.lossyScale != c.StaticScale) { MarkDirty(c); continue; }
+            sb.Position = ToJ(t.position);
+            sb.Orientation = ToJ(t.rotation);
+        }
+        if (dirtyColliders.Count > 0) CommitChanges();
+
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Body!;
+            var t = rb.transform;
+            if (t.Version != rb.SyncedVersion)
+            {
+                // Written from outside since the last step: teleport, keeping velocity.
+                body.Position = ToJ(t.position);
+                body.Orientation = ToJ(t.rotation);
+                body.ClearContactCache();
+                rb.SyncedVersion = t.Version;
+            }
+
+            bool kinematic = rb.isKinematic;
+            if (!kinematic && rb.HasPendingForces)
+            {
+                float invMass = 1f / rb.mass;
+                var dv = rb.ForceSum * (dt * invMass) + rb.ImpulseSum * invMass + rb.AccelSum * dt + rb.VelocityChangeSum;
+                var v = body.Velocity;
+                body.Velocity = v + ToJ(dv);
+                var angularImpulse = ToJ(rb.TorqueSum * dt + rb.TorqueImpulseSum);
+                var invInertia = body.Data.InverseInertiaWorld;
+                var dw = JVector.Transform(in angularImpulse, in invInertia) + ToJ(rb.AngularAccelSum * dt + rb.AngularVelocityChangeSum);
+                body.AngularVelocity = body.AngularVelocity + dw;
+            }
+            rb.ClearPending();
+
+            rb.VelocityBeforeMove = ToNum(body.Velocity);
+            if (rb.HasMoveRotation)
+            {
+                rb.HasMoveRotation = false;
+                var q = ToJ(rb.MoveRotationTarget);
+                var cur = body.Orientation;
+                if (MathF.Abs(JQuaternion.Dot(in q, in cur)) < 0.9999999f) body.Orientation = q;
+            }
+            if (rb.HasMovePosition)
+            {
+                rb.HasMovePosition = false;
+                rb.MovedThisStep = true;
+                var move = (rb.MovePositionTarget - ToNum(body.Position)) / dt;
+                rb.MoveVelocity = move;
+                body.Velocity = kinematic ? ToJ(move) : body.Velocity + ToJ(move);
+            }
+            else rb.MovedThisStep = false;
+            rb.StepVelocity = ToNum(body.Velocity);
+
+        }
+    }
+
+    /// <summary>How many inner steps keep every dynamic body's travel per inner step under half its smallest extent.
+    /// Bodies still faster than that sweep for contacts.</summary>
+    int InnerSteps(float dt)
+    {
+        float worst = 0f;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.isKinematic || rb.MinExtent == float.MaxValue) continue;
+            float ratio = rb.StepVelocity.Length() * dt / (0.5f * rb.MinExtent);
+            if (ratio > worst) worst = ratio;
+        }
+        int n = worst <= 1f ? 1 : Math.Min((int)MathF.Ceiling(worst), MaxInnerSteps);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.isKinematic) continue;
+            bool ccd = rb.MinExtent != float.MaxValue && rb.StepVelocity.Length() * dt / n > 0.5f * rb.MinExtent;
+            if (rb.Body!.EnableCcd != ccd) rb.Body.EnableCcd = ccd;
+        }
+        return n;
+    }
+
+    void AfterStep(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Body!;
+            bool kinematic = rb.isKinematic;
+            if (rb.MovedThisStep)
+            {
+                if (kinematic) body.Velocity = JVector.Zero;
+                else body.Velocity = ToJ(RemoveMove(ToNum(body.Velocity), rb.MoveVelocity, rb.VelocityBeforeMove));
+            }
+            if (kinematic && !rb.MovedThisStep) continue;
+            rb.transform.SetPositionAndRotation(ToNum(body.Position), ToNum(body.Orientation));
+        }
+        for (int i = 0; i < bodies.Count; i++) bodies[i].SyncedVersion = bodies[i].transform.Version;
+    }
+
+    /// <summary>Takes the move of a MovePosition back out of a dynamic body's velocity, so that the move does not
+    /// carry on as momentum. Where an obstacle stopped the move, the body is left at rest along that axis rather than
+    /// thrown back.</summary>
+    static Vector3 RemoveMove(Vector3 after, Vector3 move, Vector3 before)
+    {
+        var v = after - move;
+        return new Vector3(Clamp(v.X, move.X, before.X), Clamp(v.Y, move.Y, before.Y), Clamp(v.Z, move.Z, before.Z));
+
+        static float Clamp(float v, float move, float before)
+        {
+            if (move > 0f) return MathF.Max(v, MathF.Min(before, 0f));
+            if (move < 0f) return MathF.Min(v, MathF.Max(before, 0f));
+            return v;
+        }
+    }
+}

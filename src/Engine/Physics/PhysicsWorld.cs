@@ -1,0 +1,389 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace PitchRiot.Engine;
+
+/// <summary>The engine's physics: one Jitter2 world stepped single-threaded at every fixed step, kept in step with the
+/// scene's bodies and colliders, and the contact and trigger handlers raised after each step.</summary>
+/// <remarks>
+/// Each fixed step, in order:
+/// <list type="number">
+/// <item><description>bodies and colliders switched, added, removed or changed since the last step enter or leave the world;</description></item>
+/// <item><description>transforms written since the last step teleport their bodies; forces and moves are applied;</description></item>
+/// <item><description>the world steps;</description></item>
+/// <item><description>moved bodies write their transforms (parents before children);</description></item>
+/// <item><description>touching pairs and trigger overlaps are found and compared with the last step's;</description></item>
+/// <item><description>enter, stay and exit handlers run, pair by pair in the order the colliders entered the world.</description></item>
+/// </list>
+/// Handlers may destroy, switch off, activate, add bodies or load scenes: all of that reaches the world at the next step.
+/// A pair whose collider leaves the world (switched off, deactivated, destroyed) ends without an exit handler.
+/// </remarks>
+internal sealed partial class PhysicsWorld : EngineModule, IDisposable
+{
+    public readonly World World;
+
+    readonly List<Rigidbody> bodies = new(64);
+    readonly List<Collider> colliders = new(128);
+    readonly List<Collider> triggers = new(32);
+    readonly List<Collider> dirtyColliders = new(64);
+    readonly List<Rigidbody> dirtyBodies = new(32);
+    readonly List<Rigidbody> massDirty = new(32);
+    readonly List<CharacterJoint> joints = new(16);
+    bool bodyOrderDirty;
+    int nextColliderId = 1;
+    float dampingDt = 0.02f;
+
+    /// <summary>Most inner steps a fixed step is cut into for fast bodies.</summary>
+    internal const int MaxInnerSteps = 10;
+
+    /// <summary>Touch tolerance: contacts closer than this count as touching.</summary>
+    internal const float ContactSlop = 0.02f;
+
+    public PhysicsWorld()
+    {
+        World = new World
+        {
+            AllowDeactivation = false,
+            NarrowPhaseFilter = new TriggerFilter(),
+        };
+        World.SubstepCount = 2;
+    }
+
+    /// <summary>The current runtime's physics, or null outside a runtime.</summary>
+    internal static PhysicsWorld? Of() => Runtime.HasCurrent ? Runtime.Current.PhysicsWorld : null;
+
+    public void Dispose()
+    {
+        if (!World.IsDisposed) World.Dispose();
+    }
+
+    // ----- registration (takes effect at the next step) -----
+
+    public void MarkDirty(Collider c)
+    {
+        if (c.Dirty) return;
+        c.Dirty = true;
+        dirtyColliders.Add(c);
+    }
+
+    public void MarkDirty(Rigidbody rb)
+    {
+        if (rb.Dirty) return;
+        rb.Dirty = true;
+        dirtyBodies.Add(rb);
+    }
+
+    public void MarkDirty(CharacterJoint j)
+    {
+        if (!joints.Contains(j)) joints.Add(j);
+    }
+
+    protected internal override void OnFixedStep(float dt)
+    {
+        if (World.IsDisposed || dt <= 0f) return;
+        ReleaseEndedPairs();
+        CommitChanges();
+        SyncJoints();
+        BeforeStep(dt);
+        // Fast bodies get shorter inner steps, so that a shot neither passes through a post nor loses its bounce.
+        int n = InnerSteps(dt);
+        float h = dt / n;
+        if (h != dampingDt)
+        {
+            dampingDt = h;
+            foreach (var rb in bodies) ApplyDamping(rb);
+        }
+        stamp++;
+        for (int s = 0; s < n; s++)
+        {
+            World.Step(h, false);
+            if (s < n - 1)
+            {
+                FindContacts();
+                FindTriggerOverlaps();
+            }
+        }
+        AfterStep(dt);
+        FindContacts();
+        FindTriggerOverlaps();
+        RaiseHandlers();
+    }
+
+    void CommitChanges()
+    {
+        // Flag flips on the plain trigger field are caught here.
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.isTrigger != c.BuiltTrigger) MarkDirty(c);
+        }
+        if (dirtyBodies.Count == 0 && dirtyColliders.Count == 0) { UpdateMasses(); return; }
+
+        for (int i = 0; i < dirtyBodies.Count; i++)
+        {
+            var rb = dirtyBodies[i];
+            rb.Dirty = false;
+            bool want = !rb.IsDestroyed && rb.IsAttached && rb.isActiveAndEnabled;
+            if (want && rb.Body is null) AddBody(rb);
+            else if (!want && rb.Body is not null) RemoveBody(rb);
+            // Colliders below may now belong to another body, or become static.
+            if (rb.IsAttached && !rb.gameObject.IsDestroyed)
+                foreach (var c in rb.gameObject.GetComponentsInChildren<Collider>(true)) MarkDirty(c);
+        }
+        dirtyBodies.Clear();
+
+        for (int i = 0; i < dirtyColliders.Count; i++)
+        {
+            var c = dirtyColliders[i];
+            c.Dirty = false;
+            Detach(c);
+            if (c.IsDestroyed || !c.IsAttached || !c.isActiveAndEnabled) continue;
+            Attach(c);
+        }
+        dirtyColliders.Clear();
+        UpdateMasses();
+        if (bodyOrderDirty)
+        {
+            bodyOrderDirty = false;
+            foreach (var rb in bodies) rb.Depth = DepthOf(rb.transform);
+            bodies.Sort(DepthOrder.Instance);
+        }
+    }
+
+    void UpdateMasses()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].MassDirty) ApplyMass(bodies[i]);
+    }
+
+    static int DepthOf(Transform t)
+    {
+        int d = 0;
+        for (var p = t.parent; p is not null; p = p.parent) d++;
+        return d;
+    }
+
+    sealed class DepthOrder : IComparer<Rigidbody>
+    {
+        public static readonly DepthOrder Instance = new();
+        public int Compare(Rigidbody? a, Rigidbody? b) => a!.Depth != b!.Depth ? a.Depth.CompareTo(b.Depth) : a.gameObject.Serial.CompareTo(b.gameObject.Serial);
+    }
+
+    void AddBody(Rigidbody rb)
+    {
+        var body = World.CreateRigidBody();
+        body.Tag = rb;
+        var t = rb.transform;
+        body.Position = ToJ(t.position);
+        body.Orientation = ToJ(t.rotation);
+        body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = rb.useGravity;
+        body.AllowedMotion = ToMotionAxes(rb.constraints);
+        rb.Body = body;
+        rb.SyncedVersion = t.Version;
+        if (!rb.isKinematic)
+        {
+            body.Velocity = ToJ(rb.StoredVelocity);
+            body.AngularVelocity = ToJ(rb.StoredAngularVelocity);
+        }
+        rb.MassDirty = true;
+        ApplyDamping(rb);
+        bodies.Add(rb);
+        bodyOrderDirty = true;
+    }
+
+    void RemoveBody(Rigidbody rb)
+    {
+        for (int i = rb.Colliders.Count - 1; i >= 0; i--)
+        {
+            var c = rb.Colliders[i];
+            ForgetShape(c);
+            MarkDirty(c);
+        }
+        rb.Colliders.Clear();
+        World.Remove(rb.Body!);
+        rb.Body = null;
+        bodies.Remove(rb);
+        rb.ClearPending();
+        rb.HasMovePosition = rb.HasMoveRotation = false;
+    }
+
+    static Rigidbody? OwnerOf(Collider c)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+        {
+            var comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && !rb.IsDestroyed) return rb;
+        }
+        return null;
+    }
+
+    void Attach(Collider c)
+    {
+        if (c.PhysicsId == 0) c.PhysicsId = nextColliderId++;
+        var owner = OwnerOf(c);
+        var ct = c.transform;
+        var scale = ct.lossyScale;
+        var worldCenter = ct.TransformPoint(c.LocalCenter);
+        var worldRot = ct.rotation * c.AxisRotation;
+        JBody host;
+        Vector3 relPos;
+        Quaternion relRot;
+        if (owner is not null)
+        {
+            if (owner.Body is null) return; // its body is switched off: so is the collider
+            host = owner.Body;
+            var bt = owner.transform;
+            var inv = Quaternion.Inverse(bt.rotation);
+            relPos = Vector3.Transform(worldCenter - bt.position, inv);
+            relRot = inv * worldRot;
+        }
+        else
+        {
+            host = World.CreateRigidBody();
+            host.MotionType = MotionType.Static;
+            host.Tag = c;
+            host.Position = ToJ(ct.position);
+            host.Orientation = ToJ(ct.rotation);
+            var inv = Quaternion.Inverse(ct.rotation);
+            relPos = Vector3.Transform(worldCenter - ct.position, inv);
+            relRot = inv * worldRot;
+            c.StaticBody = host;
+            c.StaticVersion = ct.Version;
+            c.StaticScale = scale;
+        }
+        var inner = c.CreateShape(scale);
+        var rot = JMatrix.CreateFromQuaternion(ToJ(GameMath.NormalizeSafe(relRot)));
+        var shape = new ColliderShape(c, inner, ToJ(relPos), rot, c.MinExtent(scale));
+        host.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        var mat = c.sharedMaterial;
+        if (owner is null)
+        {
+            host.Friction = mat is null ? 0.6f : MathF.Max(0f, mat.friction);
+            host.Restitution = mat is null ? 0f : Math.Clamp(mat.bounciness, 0f, 1f);
+        }
+        else
+        {
+            owner.Colliders.Add(c);
+            owner.MassDirty = true;
+        }
+        c.Shape = shape;
+        c.Owner = owner;
+        c.BuiltTrigger = shape.IsTrigger;
+        c.InWorld = true;
+        byShapeId[shape.ShapeId] = c;
+        colliders.Add(c);
+        if (shape.IsTrigger) triggers.Add(c);
+    }
+
+    void Detach(Collider c)
+    {
+        if (!c.InWorld) return;
+        if (c.StaticBody is not null)
+        {
+            World.Remove(c.StaticBody);
+            c.StaticBody = null;
+        }
+        else if (c.Owner is not null && c.Owner.Body is not null && c.Shape is not null)
+        {
+            c.Owner.Body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            c.Owner.Colliders.Remove(c);
+            c.Owner.MassDirty = true;
+        }
+        ForgetShape(c);
+    }
+
+    void ForgetShape(Collider c)
+    {
+        if (!c.InWorld) return;
+        colliders.Remove(c);
+        if (c.BuiltTrigger) triggers.Remove(c);
+        if (c.Shape is not null) byShapeId.Remove(c.Shape.ShapeId);
+        c.InWorld = false;
+        c.Shape = null;
+        c.Owner = null;
+        c.StaticBody = null;
+    }
+
+    void ApplyMass(Rigidbody rb)
+    {
+        rb.MassDirty = false;
+        var body = rb.Body;
+        if (body is null) return;
+        JSymmetricMatrix inertia = JSymmetricMatrix.Zero;
+        float shapeMass = 0f;
+        float minExtent = float.MaxValue;
+        float friction = 0f, bounce = 0f;
+        bool anyMaterial = false;
+        foreach (var c in rb.Colliders)
+        {
+            var s = c.Shape!;
+            if (s.IsTrigger) continue;
+            s.CalculateMassInertia(out var i, out _, out var m);
+            inertia = JSymmetricMatrix.Add(in inertia, in i);
+            shapeMass += m;
+            minExtent = MathF.Min(minExtent, s.MinExtent);
+            var mat = c.sharedMaterial;
+            friction = MathF.Max(friction, mat is null ? 0.6f : mat.friction);
+            bounce = MathF.Max(bounce, mat is null ? 0f : mat.bounciness);
+            anyMaterial = true;
+        }
+        float mass = rb.mass;
+        if (shapeMass > 1e-12f && inertia.Determinant() > 0f)
+        {
+            var scaled = JSymmetricMatrix.Multiply(in inertia, mass / shapeMass);
+            body.SetMassInertia(in scaled, mass);
+        }
+        else
+        {
+            // No solid shape: a unit sphere's inertia, scaled to the mass.
+            var id = JSymmetricMatrix.Identity;
+            var unit = JSymmetricMatrix.Multiply(in id, 0.4f * mass * 0.25f);
+            body.SetMassInertia(in unit, mass);
+        }
+        rb.MinExtent = minExtent;
+        body.Friction = anyMaterial ? MathF.Max(0f, friction) : 0.6f;
+        body.Restitution = Math.Clamp(bounce, 0f, 1f);
+    }
+
+    internal void ApplyDamping(Rigidbody rb)
+    {
+        if (rb.Body is null) return;
+        float dt = dampingDt;
+        rb.Body.Damping = (Math.Clamp(rb.drag * dt, 0f, 1f), Math.Clamp(rb.angularDrag * dt, 0f, 1f));
+    }
+
+    // ----- conversions -----
+
+    internal static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);
+    internal static Vector3 ToNum(JVector v) => new(v.X, v.Y, v.Z);
+    internal static JQuaternion ToJ(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+    internal static Quaternion ToNum(JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+    internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    internal static MotionAxes ToMotionAxes(RigidbodyConstraints c)
+    {
+        var m = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) m &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) m &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) m &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) m &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) m &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) m &= ~MotionAxes.AngularZ;
+        return m;
+    }
+
+    /// <summary>Trigger shapes are never solid; their overlaps are found after the step.</summary>
+    /// <remarks>Runs inside the world's step, on the game thread (the world steps single-threaded).</remarks>
+    sealed class TriggerFilter : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+            => !(shapeA is ColliderShape { IsTrigger: true } || shapeB is ColliderShape { IsTrigger: true });
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using PitchRiot.Engine;
+using static PitchRiot.Tests.Physics.PhysicsKit;
+
+namespace PitchRiot.Tests.Physics;
+
+public class BodyTests
+{
+    [Fact]
+    public void DroppedBall_BouncesThenSettlesOnTheGround()
+    {
+        using var r = Runner();
+        Ground();
+        var ball = Ball(new Vector3(0f, 3f, 0f), radius: 0.2f);
+        ball.GetComponent<SphereCollider>()!.sharedMaterial = new PhysicMaterial { bounciness = 0.7f };
+        bool fell = false, bounced = false;
+        for (int i = 0; i < 150; i++)
+        {
+            r.Step();
+            if (ball.velocity.Y < -3f) fell = true;
+            if (fell && ball.velocity.Y > 1f) bounced = true;
+        }
+        Assert.True(bounced);
+        r.Step(250);
+        Assert.InRange(ball.transform.position.Y, 0.17f, 0.23f);
+        Assert.True(ball.velocity.Length() < 0.05f, $"still moving at {ball.velocity}");
+        Assert.Empty(r.Errors);
+    }
+
+    [Theory]
+    [InlineData(1f, ForceMode.Impulse)]
+    [InlineData(0.2f, ForceMode.Impulse)]
+    [InlineData(1e-5f, ForceMode.Impulse)]
+    [InlineData(80f, ForceMode.Impulse)]
+    [InlineData(1e-5f, ForceMode.VelocityChange)]
+    [InlineData(80f, ForceMode.VelocityChange)]
+    public void Kick_GivesTheVelocityItAsksFor(float mass, ForceMode mode)
+    {
+        using var r = Runner();
+        var ball = Ball(new Vector3(0f, 5f, 0f), mass: mass);
+        ball.useGravity = false;
+        ball.drag = 0f;
+        r.Step();
+        var v = new Vector3(12f, 3f, -4f);
+        ball.AddForce(mode == ForceMode.Impulse ? v * mass : v, mode);
+        Assert.Equal(Vector3.Zero, ball.velocity); // applied at the next step
+        r.Step();
+        AssertNear(v, ball.velocity, 0.02f);
+        var before = ball.transform.position;
+        r.Step();
+        AssertNear(before + v * 0.02f, ball.transform.position, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(2f, ForceMode.Force, 600f)]
+    [InlineData(0.5f, ForceMode.Force, 10f)]
+    [InlineData(3f, ForceMode.Acceleration, 50f)]
+    public void ContinuousForce_ForOneStep_GivesForceTimesStepOverMass(float mass, ForceMode mode, float force)
+    {
+        using var r = Runner();
+        var rb = Ball(new Vector3(0f, 5f, 0f), mass: mass);
+        rb.useGravity = false;
+        r.Step();
+        rb.AddForce(new Vector3(force, 0f, 0f), mode);
+        r.Step();
+        float expected = (mode == ForceMode.Force ? force / mass : force) * 0.02f;
+        Assert.Equal(expected, rb.velocity.X, expected * 0.01f);
+        r.Step(); // the force lasted one step only
+        Assert.Equal(expected, rb.velocity.X, expected * 0.01f);
+    }
+
+    [Fact]
+    public void FrozenRotation_StaysFrozen_WhenHitOffCentreAndTwisted()
+    {
+        using var r = Runner();
+        Ground();
+        var player = Box("Player", new Vector3(0f, 1f, 0f), new Vector3(0.6f, 2f, 0.6f));
+        var rb = player.AddComponent<Rigidbody>();
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        var ball = Ball(new Vector3(-3f, 1.8f, 0.25f), mass: 2f);
+        ball.useGravity = false;
+        r.Step();
+        ball.AddForce(new Vector3(30f, 0f, 0f), ForceMode.VelocityChange);
+        rb.AddTorque(new Vector3(5f, 5f, 5f), ForceMode.Impulse);
+        r.Step(60);
+        Assert.True(rb.transform.position.X > 0.05f, "the hit should push the body");
+        Assert.True(GameMath.Angle(Quaternion.Identity, rb.transform.rotation) < 0.01f, $"turned to {rb.transform.eulerAngles}");
+        Assert.True(rb.angularVelocity.Length() < 1e-4f);
+    }
+
+    [Fact]
+    public void FrozenPosition_HoldsAgainstGravity()
+    {
+        using var r = Runner();
+        var ball = Ball(new Vector3(0f, 5f, 0f));
+        ball.constraints = RigidbodyConstraints.FreezePositionY;
+        ball.AddForce(new Vector3(1f, 0f, 0f), ForceMode.VelocityChange);
+        r.Step(20);
+        Assert.Equal(5f, ball.transform.position.Y, 3);
+        Assert.True(ball.transform.position.X > 0.3f);
+    }
+
+    [Fact]
+    public void Kinematic_IgnoresForces_FollowsMoves_AndPushesDynamicBodies()
+    {
+        using var r = Runner();
+        Ground();
+        var pusher = Box("Pusher", new Vector3(-2f, 0.5f, 0f), Vector3.One).AddComponent<Rigidbody>();
+        pusher.isKinematic = true;
+        var crate = Box("Crate", new Vector3(0f, 0.5f, 0f), Vector3.One).AddComponent<Rigidbody>();
+        r.Step();
+        pusher.AddForce(new Vector3(0f, 100f, 0f), ForceMode.Impulse);
+        pusher.velocity = new Vector3(0f, 0f, 9f);
+        r.Step(5);
+        AssertNear(new Vector3(-2f, 0.5f, 0f), pusher.transform.position, 1e-4f);
+
+        for (int i = 1; i <= 50; i++)
+        {
+            pusher.MovePosition(new Vector3(-2f + i * 0.05f, 0.5f, 0f));
+            r.Step();
+        }
+        AssertNear(new Vector3(0.5f, 0.5f, 0f), pusher.transform.position, 1e-3f);
+        Assert.True(crate.transform.position.X > 1.4f, $"crate at {crate.transform.position}");
+    }
+
+    [Fact]
+    public void WritingTheTransform_TeleportsTheBody_KeepingItsVelocity()
+    {
+        using var r = Runner();
+        var ball = Ball(new Vector3(0f, 5f, 0f));
+        ball.useGravity = false;
+        ball.velocity = new Vector3(1f, 0f, 0f);
+        r.Step();
+        ball.transform.position = new Vector3(10f, 1f, 0f);
+        r.Step();
+        AssertNear(new Vector3(10.02f, 1f, 0f), ball.transform.position, 1e-3f);
+        AssertNear(new Vector3(1f, 0f, 0f), ball.velocity, 1e-3f);
+    }
+
+    [Fact]
+    public void ChildCollider_BelongsToTheParentBody()
+    {
+        using var r = Runner();
+        Ground();
+        var root = new GameObject("Body");
+        root.transform.position = new Vector3(0f, 3f, 0f);
+        var rb = root.AddComponent<Rigidbody>();
+        var foot = Box("Foot", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f));
+        foot.transform.SetParent(root.transform, false);
+        foot.transform.localPosition = new Vector3(0f, -1f, 0f);
+        r.Step(150);
+        // The body rests on its child's box: the root floats one unit above the box's bottom at 0.
+        Assert.InRange(root.transform.position.Y, 1.2f, 1.3f);
+        Assert.Same(rb, foot.GetComponent<BoxCollider>()!.attachedRigidbody);
+    }
+
+    [Fact]
+    public void InactiveObjects_HaveNoBodies_AndComeBackAtTheNextStep()
+    {
+        using var r = Runner();
+        var ball = Ball(new Vector3(0f, 5f, 0f));
+        r.Step(3);
+        float y = ball.transform.position.Y;
+        ball.gameObject.SetActive(false);
+        Assert.True(Engine.Physics.Raycast(new Vector3(-5f, 5f, 0f), Vector3.UnitX, 10f)); // still there until the step
+        r.Step(10);
+        Assert.False(Engine.Physics.Raycast(new Vector3(-5f, 5f, 0f), Vector3.UnitX, 10f));
+        Assert.Equal(y, ball.transform.position.Y, 5);
+        ball.gameObject.SetActive(true);
+        r.Step(3);
+        Assert.True(ball.transform.position.Y < y - 0.004f);
+        Assert.True(Engine.Physics.Raycast(new Vector3(-5f, ball.transform.position.Y, 0f), Vector3.UnitX, 10f));
+    }
+
+    [Fact]
+    public void TinyMass_RestsAndIsPushedWithoutBlowingUp()
+    {
+        using var r = Runner();
+        Ground();
+        var feather = Ball(new Vector3(0f, 0.25f, 0f), mass: 1e-5f, name: "Feather");
+        var heavy = Ball(new Vector3(-2f, 0.3f, 0f), radius: 0.3f, mass: 70f, name: "Heavy");
+        r.Step();
+        heavy.AddForce(new Vector3(6f, 0f, 0f), ForceMode.VelocityChange);
+        r.Step(200);
+        var p = feather.transform.position;
+        Assert.True(PhysicsWorld.IsFinite(p) && PhysicsWorld.IsFinite(feather.velocity));
+        Assert.True(p.X > 0.5f, $"feather at {p}");
+        Assert.InRange(p.Y, 0.1f, 1f);
+        Assert.True(feather.velocity.Length() < 50f);
+    }
+
+    internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance)
+        => Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+}
