@@ -11,6 +11,15 @@ public class operateur : Behaviour
 
     public const float TapRange = 100f;
 
+    protected override void Update()
+    {
+        if (!Input.GetMouseButtonUp(0)) return;
+        var camera = Camera.main;
+        if (!camera) return;
+        var ray = camera!.ScreenPointToRay(Input.mousePosition);
+        if (Physics.Raycast(ray, out var hit, TapRange)) OpenFor(hit.collider.gameObject.name);
+    }
+
     /// <summary>The link of a billboard name, or null for any other name.</summary>
     public static string? LinkFor(string? objectName)
     {

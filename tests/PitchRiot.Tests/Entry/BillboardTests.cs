@@ -68,3 +68,71 @@ public class BillboardTests
             Assert.True(UrlOpener.IsSafe(url), url);
     }
 }
+
+public class BillboardTapTests
+{
+    static readonly System.Numerics.Vector2 Centre = new(640f, 360f);
+
+    static List<string> FakeOpener()
+    {
+        var opened = new List<string>();
+        UrlOpener.Opener = opened.Add;
+        return opened;
+    }
+
+    [Fact]
+    public void ReleasingThePointerOverAMatchBillboard_OpensItsLinkOnce_AndPressingAloneOpensNothing()
+    {
+        using var run = GameKit.Start(PitchRiot.Game.Scenes.BuildList.MatchIndex);
+        var opened = FakeOpener();
+        try
+        {
+            var camera = Camera.main!;
+            var tarvix = GameObject.Find("Tarvix")!;
+            camera.transform.position = tarvix.transform.position + new System.Numerics.Vector3(30f, 0f, 0f);
+            camera.transform.rotation = GameMath.Euler(new System.Numerics.Vector3(0f, -90f, 0f));
+            run.Step(2);
+
+            run.Input.SetPointer(Centre);
+            run.Input.SetMouseButton(0, true);
+            run.Step(5);
+            Assert.Empty(opened);
+            run.Input.SetMouseButton(0, false);
+            run.Step(5);
+            Assert.Equal(new[] { SponsorLinks.Current.HomePage }, opened);
+
+            run.Tap(new System.Numerics.Vector2(20f, 700f));   // over the sky: nothing
+            Assert.Single(opened);
+        }
+        finally { UrlOpener.Opener = null; }
+    }
+
+    [Theory]
+    [InlineData("9orvi", 20f, true)]
+    [InlineData("9orvi", 99f, true)]
+    [InlineData("9orvi", 101f, false)]   // out of reach of the tap
+    [InlineData("9Orvi", 20f, false)]
+    public void ABillboardIsTappedByItsExactName_WithinReach(string name, float distance, bool opens)
+    {
+        using var run = TestKit.Empty();
+        var opened = FakeOpener();
+        try
+        {
+            SceneCommonCamera();
+            var board = new GameObject(name);
+            board.transform.position = new System.Numerics.Vector3(0f, 0f, distance + 0.5f);
+            board.AddComponent<BoxCollider>();
+            new GameObject("billboards").AddComponent<operateur>();
+            run.Step(2);
+            run.Tap(Centre);
+            Assert.Equal(opens ? 1 : 0, opened.Count);
+        }
+        finally { UrlOpener.Opener = null; }
+    }
+
+    static void SceneCommonCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = Tags.MainCamera };
+        go.AddComponent<Camera>();
+    }
+}

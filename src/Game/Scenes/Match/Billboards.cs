@@ -42,7 +42,7 @@ public static class Billboards
         var r = board.AddComponent<MeshRenderer>();
         r.mesh = Mesh.Get(PrimitiveShape.Box);
         r.material = new Material(b.Face, b.Name);
-        BillboardHit.AddTo(board);
+        board.AddComponent<BoxCollider>();
 
         // the printed face: a world-space label just in front of the board, towards the pitch
         var label = new GameObject(b.Name + " face");
@@ -55,13 +55,5 @@ public static class Billboards
         label.Rect().sizeDelta = new Vector2(Width / 0.04f, Height / 0.04f);
         var text = Ui.Text(canvas, "Label", b.Label, 48, b.Ink, new Vector2(0.5f, 0.5f), new Vector2(Width / 0.04f, Height / 0.04f));
         text.fontStyle = FontStyle.Bold;
-    }
-}
-
-/// <summary>Gives a billboard the collider that the tap ray hits.</summary>
-static class BillboardHit
-{
-    public static void AddTo(GameObject board)
-    {
     }
 }
