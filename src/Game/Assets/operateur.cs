@@ -11,9 +11,16 @@ public class operateur : Behaviour
 
     public const float TapRange = 100f;
 
+    // A press that begins or ends on the HUD belongs to the HUD (a button, the stick): it opens no billboard.
+    bool pressOnUI;
+
     protected override void Update()
     {
+        if (Input.GetMouseButtonDown(0)) pressOnUI = EventSystem.IsPointerOverGameObject();
         if (!Input.GetMouseButtonUp(0)) return;
+        bool onUI = pressOnUI || EventSystem.IsPointerOverGameObject();
+        pressOnUI = false;
+        if (onUI) return;
         var camera = Camera.main;
         if (!camera) return;
         var ray = camera!.ScreenPointToRay(Input.mousePosition);

@@ -103,6 +103,18 @@ public class BillboardTapTests
 
             run.Tap(new System.Numerics.Vector2(20f, 700f));   // over the sky: nothing
             Assert.Single(opened);
+
+            // a HUD button in front of the billboard takes the tap, and so does a drag that began on the HUD
+            var canvas = PitchRiot.Game.Scenes.Ui.Canvas("HUD");
+            var button = PitchRiot.Game.Scenes.Ui.Button(canvas, "Shoot", Color.white, new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(200f, 200f));
+            var top = PitchRiot.Game.Scenes.Ui.Button(canvas, "Pause", Color.white, new System.Numerics.Vector2(0.5f, 0.9f), new System.Numerics.Vector2(200f, 100f));
+            run.Step();
+            var beside = Centre + new System.Numerics.Vector2(120f, 0f);   // on the board, clear of the button
+            Assert.True(run.ClickButton(button));
+            run.Drag(HeadlessUI.ScreenCenter(top), beside);
+            Assert.Single(opened);
+            run.Tap(beside);
+            Assert.Equal(2, opened.Count);
         }
         finally { UrlOpener.Opener = null; }
     }
