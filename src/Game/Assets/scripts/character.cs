@@ -1,0 +1,95 @@
+using System.Numerics;
+using PitchRiot.Engine;
+
+namespace PitchRiot.Game;
+
+/// <summary>The body model of a computer footballer or a keeper: hands its hand, helmet and side marker to its
+/// owner, turns into a ragdoll at a knock-out and back into an animated body, and keeps the squad marker facing the
+/// camera.</summary>
+public class character : Behaviour
+{
+    public Transform? handtrans;
+    public GameObject? hand;
+    /// <summary>Respawn point, a child of the model: the owner comes back about where its body landed.</summary>
+    public GameObject? borntransf;
+    public GameObject? indicator;
+    public Bot? bt;
+    public GameObject?[] helmet = [];
+    public GameObject? cam;
+    public bool goalkeeper;
+
+    public const float RagdollKick = 40f;
+    public const float RespawnPointDelay = 2.9f;
+    public const float RagdollLifetime = 3f;
+
+    bool ragdoll;
+
+    static readonly List<Rigidbody> bodies = new(16);
+    static readonly List<Collider> colliders = new(16);
+
+    /// <summary>True from <see cref="enable_ragdoll"/> until <see cref="Disable_ragdoll"/>.</summary>
+    public bool IsRagdoll => ragdoll;
+
+    protected override void Start()
+    {
+        var main = Camera.main;
+        if (main != null) cam = main.gameObject;
+        bt = GetComponentInParent<Bot>();
+    }
+
+    protected override void Update()
+    {
+        if (goalkeeper || indicator == null || cam == null || bt == null) return;
+        if (bt.equipe != 0 || Store.GetInt(StoredKeys.Scenestoload) != 1) return;
+        indicator.transform.LookAt(cam.transform);
+    }
+
+    /// <summary>Team 1 models keep their authored colours.</summary>
+    public void change_color() { }
+
+    /// <summary>Knock-out: the model leaves its footballer and falls under physics; 2.9 s later it leaves the owner
+    /// its respawn point and at 3 s it is removed. A model that is already a ragdoll is left alone.</summary>
+    public void enable_ragdoll()
+    {
+        if (ragdoll) return;
+        ragdoll = true;
+        bt = GetComponentInParent<Bot>();
+        transform.SetParent(null);
+        if (GetComponent<Rigidbody>() == null) gameObject.AddComponent<Rigidbody>();
+        var a = GetComponent<Animator>();
+        if (a != null) a.enabled = false;
+
+        gameObject.GetComponentsInChildren(bodies, includeInactive: true);
+        for (int i = 0; i < bodies.Count; i++) bodies[i].isKinematic = false;
+        gameObject.GetComponentsInChildren(colliders, includeInactive: true);
+        for (int i = 0; i < colliders.Count; i++) colliders[i].enabled = true;
+        for (int i = 0; i < bodies.Count; i++) bodies[i].AddForce(transform.up * RagdollKick, ForceMode.Impulse);
+        bodies.Clear();
+        colliders.Clear();
+
+        Invoke(nameof(dieeffect), RespawnPointDelay);
+        Destroy(gameObject, RagdollLifetime);
+    }
+
+    /// <summary>Back to an animated body: every part kinematic, the part colliders off, the model's own collider on.</summary>
+    public void Disable_ragdoll()
+    {
+        ragdoll = false;
+        var a = GetComponent<Animator>();
+        if (a != null) a.enabled = true;
+        gameObject.GetComponentsInChildren(bodies, includeInactive: true);
+        for (int i = 0; i < bodies.Count; i++) bodies[i].isKinematic = true;
+        gameObject.GetComponentsInChildren(colliders, includeInactive: true);
+        for (int i = 0; i < colliders.Count; i++) colliders[i].enabled = false;
+        bodies.Clear();
+        colliders.Clear();
+        var own = GetComponent<Collider>();
+        if (own != null) own.enabled = true;
+    }
+
+    /// <summary>Leaves the owner the point to come back at.</summary>
+    public void dieeffect()
+    {
+        if (bt != null && borntransf != null) bt.first_pos = borntransf.transform.position;
+    }
+}

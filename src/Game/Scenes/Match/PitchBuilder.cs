@@ -1,0 +1,443 @@
+using System.Numerics;
+using PitchRiot.Engine;
+
+namespace PitchRiot.Game.Scenes;
+
+/// <summary>Where things are on the pitch. The ball, keeper and footballer rules are tuned to these numbers: the
+/// play area, the goal mouths centred at x 13.75 and the keepers' x range [10.5, 17].</summary>
+public static class PitchLayout
+{
+    public const float MinX = -18f, MaxX = 47f, MinZ = -55f, MaxZ = 60f;
+    public const float CentreX = 13.75f;
+    public const float HalfwayZ = 2.5f;
+
+    /// <summary>Goal line of the goal that team t attacks: entry 0 at positive z.</summary>
+    public static readonly float[] GoalLineZ = [57f, -52f];
+    /// <summary>+1 when the net lies toward positive z from its goal line.</summary>
+    public static readonly float[] NetSide = [1f, -1f];
+
+    public const float GoalHalfWidth = 3.66f;
+    public const float GoalHeight = 2.44f;
+    public const float GoalDepth = 2.5f;
+    public const float PostThickness = 0.12f;
+
+    /// <summary>Lined field: touchlines and goal lines.</summary>
+    public const float FieldHalfWidth = 29.5f;
+
+    public const float BallRadius = 0.3f;
+    public const float BallMass = 2f;
+    public static readonly Vector3 KickOff = new(CentreX, BallRadius, HalfwayZ);
+
+    /// <summary>Keeper homes, 1.5 in front of their goal lines.</summary>
+    public static readonly Vector3[] KeeperHome = [new(CentreX, 0f, 55.5f), new(CentreX, 0f, -50.5f)];
+
+    /// <summary>The centre of the goal box of the goal that team t attacks (the aim point of shots).</summary>
+    public static Vector3 GoalBoxCentre(int t) => new(CentreX, 1.2f, GoalLineZ[t] + NetSide[t] * 1.375f);
+    public static readonly Vector3 GoalBoxSize = new(7.3f, 2.4f, 2.05f);
+
+    /// <summary>Facing into the pitch from the goal of side t.</summary>
+    public static Quaternion IntoPitch(int t) => t == 0 ? GameMath.Euler(0f, 180f, 0f) : Quaternion.Identity;
+}
+
+/// <summary>What the pitch builder made that the rest of a scene's data wires up.</summary>
+public sealed class PitchObjects
+{
+    public required Ball ball;
+    public required goalKeper[] keepers;
+    public required BoxCollider[] goalBoxes;
+    public required Transform[] goalAnchors;
+    public required Transform root;
+}
+
+/// <summary>Scene data of the pitch that the match and the tutorial scenes share: the lined grass, the walls, the
+/// goals with their boxes and anchors, the keepers, the ball, the stadium bowl and the sun. The level layouts dress it.</summary>
+public static class PitchBuilder
+{
+    public const string KeeperModelPath = "Match/Goalkeeper model ";
+
+    public static PitchObjects Build(bool tutorial = false)
+    {
+        RegisterTemplates();
+        var root = new GameObject("Pitch").transform;
+
+        Lighting(root);
+        Ground(root);
+        Markings(root);
+        Walls(root);
+        Stadium(root);
+
+        var boxes = new BoxCollider[2];
+        var anchors = new Transform[2];
+        for (int t = 0; t < 2; t++) GoalFrame(root, t, out boxes[t], out anchors[t]);
+
+        var ball = BallObject(boxes, anchors, tutorial);
+        var keepers = new goalKeper[2];
+        for (int t = 0; t < 2; t++) keepers[t] = Keeper(t, ball);
+
+        return new PitchObjects { ball = ball, keepers = keepers, goalBoxes = boxes, goalAnchors = anchors, root = root };
+    }
+
+    // ----- pieces -----
+
+    static void Lighting(Transform root)
+    {
+        var sun = new GameObject("Sun");
+        sun.transform.SetParent(root, false);
+        sun.transform.rotation = GameMath.Euler(52f, -38f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.color = new Color(1f, 0.97f, 0.9f);
+        light.intensity = 1.1f;
+        light.shadows = true;
+        RenderSettings.ambientLight = new Color(0.52f, 0.55f, 0.62f);
+        RenderSettings.skyTop = new Color(0.25f, 0.52f, 0.92f);
+        RenderSettings.skyHorizon = new Color(0.78f, 0.88f, 0.98f);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = new Color(0.78f, 0.86f, 0.95f);
+        RenderSettings.fogStart = 120f;
+        RenderSettings.fogEnd = 320f;
+    }
+
+    static void Ground(Transform root)
+    {
+        var ground = Child(root, "Ground", new Vector3(14.5f, -0.5f, 2.5f));
+        var col = ground.AddComponent<BoxCollider>();
+        col.size = new Vector3(140f, 1f, 190f);
+        col.sharedMaterial = new PhysicMaterial { bounciness = 0.25f, dynamicFriction = 0.5f, staticFriction = 0.5f };
+
+        Visual(root, "Surround", Mesh.Get(PrimitiveShape.Plane), PitchLook.Surround,
+            new Vector3(14.5f, -0.02f, 2.5f), new Vector3(16f, 1f, 21f));
+
+        // Mown stripes across the play area.
+        const float stripe = 5f;
+        int n = (int)((PitchLayout.MaxZ - PitchLayout.MinZ) / stripe);
+        float width = PitchLayout.MaxX - PitchLayout.MinX;
+        for (int i = 0; i < n; i++)
+        {
+            float z = PitchLayout.MinZ + stripe * (i + 0.5f);
+            Visual(root, "Grass", Mesh.Get(PrimitiveShape.Plane), i % 2 == 0 ? PitchLook.GrassLight : PitchLook.GrassDark,
+                new Vector3((PitchLayout.MinX + PitchLayout.MaxX) * 0.5f, 0f, z), new Vector3(width / 10f, 1f, stripe / 10f))
+                .castShadows = false;
+        }
+    }
+
+    static void Markings(Transform root)
+    {
+        const float w = 0.16f, y = 0.012f;
+        float cx = PitchLayout.CentreX, hw = PitchLayout.FieldHalfWidth;
+        float zTop = PitchLayout.GoalLineZ[0], zBottom = PitchLayout.GoalLineZ[1];
+        var lines = Child(root, "Lines", Vector3.Zero).transform;
+
+        void Line(float x0, float z0, float x1, float z1)
+        {
+            var c = new Vector3((x0 + x1) * 0.5f, y, (z0 + z1) * 0.5f);
+            var s = new Vector3(MathF.Max(MathF.Abs(x1 - x0), w), 0.01f, MathF.Max(MathF.Abs(z1 - z0), w));
+            Visual(lines, "Line", Mesh.Get(PrimitiveShape.Box), PitchLook.Line, c, s).castShadows = false;
+        }
+
+        void Band(Vector3 centre, float inner, float outer, float from, float to)
+        {
+            var r = Visual(lines, "Arc", PitchLook.Arc(inner, outer, from, to, 48), PitchLook.Line, centre + new Vector3(0f, y, 0f), Vector3.One);
+            r.castShadows = false;
+        }
+
+        Line(cx - hw, zBottom, cx - hw, zTop);
+        Line(cx + hw, zBottom, cx + hw, zTop);
+        Line(cx - hw - w * 0.5f, zTop, cx + hw + w * 0.5f, zTop);
+        Line(cx - hw - w * 0.5f, zBottom, cx + hw + w * 0.5f, zBottom);
+        Line(cx - hw, PitchLayout.HalfwayZ, cx + hw, PitchLayout.HalfwayZ);
+        Band(new Vector3(cx, 0f, PitchLayout.HalfwayZ), 7f - w, 7f, 0f, MathF.PI * 2f);
+        Band(new Vector3(cx, 0f, PitchLayout.HalfwayZ), 0f, 0.25f, 0f, MathF.PI * 2f);
+
+        float arcCut = MathF.Asin(4f / 7f);
+        for (int t = 0; t < 2; t++)
+        {
+            float line = PitchLayout.GoalLineZ[t], into = -PitchLayout.NetSide[t];
+            float box = line + into * 13f, small = line + into * 4.5f, spot = line + into * 9f;
+            Line(cx - 16f, line, cx - 16f, box);
+            Line(cx + 16f, line, cx + 16f, box);
+            Line(cx - 16f, box, cx + 16f, box);
+            Line(cx - 7f, line, cx - 7f, small);
+            Line(cx + 7f, line, cx + 7f, small);
+            Line(cx - 7f, small, cx + 7f, small);
+            Band(new Vector3(cx, 0f, spot), 0f, 0.2f, 0f, MathF.PI * 2f);
+            if (into < 0f) Band(new Vector3(cx, 0f, spot), 7f - w, 7f, MathF.PI + arcCut, MathF.PI * 2f - arcCut);
+            else Band(new Vector3(cx, 0f, spot), 7f - w, 7f, arcCut, MathF.PI - arcCut);
+        }
+
+        // Corner arcs.
+        Band(new Vector3(cx - hw, 0f, zBottom), 1f - w, 1f, 0f, MathF.PI * 0.5f);
+        Band(new Vector3(cx + hw, 0f, zBottom), 1f - w, 1f, MathF.PI * 0.5f, MathF.PI);
+        Band(new Vector3(cx + hw, 0f, zTop), 1f - w, 1f, MathF.PI, MathF.PI * 1.5f);
+        Band(new Vector3(cx - hw, 0f, zTop), 1f - w, 1f, MathF.PI * 1.5f, MathF.PI * 2f);
+    }
+
+    /// <summary>Tall invisible walls keep the ball in play; low advertising boards show where they stand.</summary>
+    static void Walls(Transform root)
+    {
+        var bounce = new PhysicMaterial { bounciness = 0.5f, dynamicFriction = 0.3f, staticFriction = 0.3f };
+        float x0 = PitchLayout.MinX, x1 = PitchLayout.MaxX, z0 = PitchLayout.MinZ, z1 = PitchLayout.MaxZ;
+        float cx = (x0 + x1) * 0.5f, cz = (z0 + z1) * 0.5f, lx = x1 - x0 + 2f, lz = z1 - z0 + 2f;
+        const float h = 14f, board = 1.1f;
+
+        void Wall(string name, Vector3 centre, Vector3 size, Vector3 boardCentre, Vector3 boardSize)
+        {
+            var go = Child(root, name, centre);
+            go.tag = Tags.Wall;
+            var col = go.AddComponent<BoxCollider>();
+            col.size = size;
+            col.sharedMaterial = bounce;
+            Visual(root, "Board", Mesh.Get(PrimitiveShape.Box), PitchLook.Board, boardCentre, boardSize);
+            var stripe = boardCentre + new Vector3(0f, 0.18f, 0f);
+            var stripeSize = new Vector3(boardSize.X > 1f ? boardSize.X : boardSize.X + 0.02f, 0.14f, boardSize.Z > 1f ? boardSize.Z : boardSize.Z + 0.02f);
+            Visual(root, "Board stripe", Mesh.Get(PrimitiveShape.Box), PitchLook.BoardStripe, stripe, stripeSize).castShadows = false;
+        }
+
+        Wall("Wall left", new Vector3(x0 - 0.5f, h * 0.5f, cz), new Vector3(1f, h, lz), new Vector3(x0 - 0.2f, board * 0.5f, cz), new Vector3(0.4f, board, lz));
+        Wall("Wall right", new Vector3(x1 + 0.5f, h * 0.5f, cz), new Vector3(1f, h, lz), new Vector3(x1 + 0.2f, board * 0.5f, cz), new Vector3(0.4f, board, lz));
+        Wall("Wall far", new Vector3(cx, h * 0.5f, z1 + 0.5f), new Vector3(lx, h, 1f), new Vector3(cx, board * 0.5f, z1 + 0.2f), new Vector3(lx, board, 0.4f));
+        Wall("Wall near", new Vector3(cx, h * 0.5f, z0 - 0.5f), new Vector3(lx, h, 1f), new Vector3(cx, board * 0.5f, z0 - 0.2f), new Vector3(lx, board, 0.4f));
+    }
+
+    static void GoalFrame(Transform root, int t, out BoxCollider goalBox, out Transform anchor)
+    {
+        float line = PitchLayout.GoalLineZ[t], side = PitchLayout.NetSide[t];
+        float cx = PitchLayout.CentreX, hw = PitchLayout.GoalHalfWidth, gh = PitchLayout.GoalHeight, depth = PitchLayout.GoalDepth;
+        float p = PitchLayout.PostThickness, half = p * 0.5f;
+        var goal = Child(root, t == 0 ? "Goal far" : "Goal near", Vector3.Zero).transform;
+        var netBounce = new PhysicMaterial { bounciness = 0.05f, dynamicFriction = 0.9f, staticFriction = 0.9f };
+        var postBounce = new PhysicMaterial { bounciness = 0.6f, dynamicFriction = 0.2f, staticFriction = 0.2f };
+        var cyl = Mesh.Get(PrimitiveShape.Cylinder);
+
+        void Solid(string name, Vector3 centre, Vector3 size, PhysicMaterial mat)
+        {
+            var go = Child(goal, name, centre);
+            var col = go.AddComponent<BoxCollider>();
+            col.size = size;
+            col.sharedMaterial = mat;
+        }
+
+        // Posts and crossbar, white, with the back frame in grey.
+        for (int s = -1; s <= 1; s += 2)
+        {
+            float x = cx + s * (hw + half);
+            Visual(goal, "Post", cyl, PitchLook.Post, new Vector3(x, gh * 0.5f, line), new Vector3(p, gh * 0.5f, p));
+            Solid("Post", new Vector3(x, gh * 0.5f, line), new Vector3(p, gh, p), postBounce);
+            Visual(goal, "Back post", cyl, PitchLook.Steel, new Vector3(x, gh * 0.5f, line + side * depth), new Vector3(0.06f, gh * 0.5f, 0.06f));
+            var stay = Visual(goal, "Stay", cyl, PitchLook.Steel, new Vector3(x, gh, line + side * depth * 0.5f), new Vector3(0.05f, depth * 0.5f, 0.05f));
+            stay.transform.rotation = GameMath.Euler(90f, 0f, 0f);
+        }
+        var bar = Visual(goal, "Crossbar", cyl, PitchLook.Post, new Vector3(cx, gh + half, line), new Vector3(p, hw + p, p));
+        bar.transform.rotation = GameMath.Euler(0f, 0f, 90f);
+        Solid("Crossbar", new Vector3(cx, gh + half, line), new Vector3(2f * (hw + p), p, p), postBounce);
+        var backBar = Visual(goal, "Back bar", cyl, PitchLook.Steel, new Vector3(cx, gh, line + side * depth), new Vector3(0.06f, hw + p, 0.06f));
+        backBar.transform.rotation = GameMath.Euler(0f, 0f, 90f);
+
+        // The net: see-through mesh on every side but the mouth, solid behind it so the ball stays in.
+        float width = 2f * (hw + p);
+        Visual(goal, "Net back", PitchLook.Quad2, PitchLook.Net, new Vector3(cx, gh * 0.5f, line + side * depth), new Vector3(width, gh, 1f)).castShadows = false;
+        for (int s = -1; s <= 1; s += 2)
+        {
+            var sideNet = Visual(goal, "Net side", PitchLook.Quad2, PitchLook.Net, new Vector3(cx + s * (hw + p), gh * 0.5f, line + side * depth * 0.5f), new Vector3(depth, gh, 1f));
+            sideNet.transform.rotation = GameMath.Euler(0f, 90f, 0f);
+            sideNet.castShadows = false;
+            Solid("Net side", new Vector3(cx + s * (hw + p + 0.1f), gh * 0.5f, line + side * depth * 0.5f), new Vector3(0.2f, gh + 0.2f, depth), netBounce);
+        }
+        var top = Visual(goal, "Net top", PitchLook.Quad2, PitchLook.Net, new Vector3(cx, gh, line + side * depth * 0.5f), new Vector3(width, depth, 1f));
+        top.transform.rotation = GameMath.Euler(90f, 0f, 0f);
+        top.castShadows = false;
+        Solid("Net back", new Vector3(cx, gh * 0.5f, line + side * (depth + 0.1f)), new Vector3(width + 0.4f, gh + 0.2f, 0.2f), netBounce);
+        Solid("Net top", new Vector3(cx, gh + 0.1f, line + side * depth * 0.5f), new Vector3(width + 0.4f, 0.2f, depth), netBounce);
+
+        // The goal box: its position is the aim point, so no offset centre, rotation or scale.
+        var check = new GameObject("GoalCheck") { tag = Tags.Goal };
+        check.transform.position = PitchLayout.GoalBoxCentre(t);
+        goalBox = check.AddComponent<BoxCollider>();
+        goalBox.isTrigger = true;
+        goalBox.size = PitchLayout.GoalBoxSize;
+
+        var a = new GameObject("Goal anchor");
+        a.transform.SetPositionAndRotation(new Vector3(cx, 0f, line), PitchLayout.IntoPitch(t));
+        anchor = a.transform;
+    }
+
+    static Ball BallObject(BoxCollider[] boxes, Transform[] anchors, bool tutorial)
+    {
+        var go = new GameObject("Ball") { tag = Tags.Ball };
+        go.transform.position = PitchLayout.KickOff;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.mass = PitchLayout.BallMass;
+        rb.drag = 0.6f;
+        rb.angularDrag = 0.8f;
+        var col = go.AddComponent<SphereCollider>();
+        col.radius = PitchLayout.BallRadius;
+        col.sharedMaterial = new PhysicMaterial { bounciness = 0.65f, dynamicFriction = 0.4f, staticFriction = 0.4f };
+        var anim = go.AddComponent<Animator>();
+        Visual(go.transform, "Ball skin", Mesh.Get(PrimitiveShape.Sphere), PitchLook.BallSkin, Vector3.Zero, new Vector3(PitchLayout.BallRadius * 2f));
+
+        var sounds = new GameObject("Ball sounds");
+        sounds.transform.SetParent(go.transform, false);
+        var goalSound = sounds.AddComponent<AudioSource>();
+        var crowd = new GameObject("Crowd sound").AddComponent<AudioSource>();
+
+        var ball = go.AddComponent<Ball>();
+        ball.anim = anim;
+        ball.GoalCheck = [boxes[0], boxes[1]];
+        ball.Goal = [anchors[0], anchors[1]];
+        ball.Goal_kepper = new goalKeper?[2];
+        ball.audio = goalSound;
+        ball.crowdaud = crowd;
+        ball.tutorial = tutorial;
+        ball.fire = Effect(go.transform, "Fire", new Color(1f, 0.45f, 0.08f, 0.6f), 1.3f);
+        ball.powershotfire = Effect(go.transform, "Power shot fire", new Color(0.35f, 0.75f, 1f, 0.6f), 1.6f);
+        ball.loadingshooteffect = Effect(go.transform, "Charging", new Color(1f, 1f, 0.6f, 0.45f), 1.1f);
+        ball.goalanim = Effect(go.transform, "Goal burst", new Color(1f, 0.85f, 0.2f, 0.55f), 3f);
+        return ball;
+    }
+
+    /// <summary>A glowing shell around the ball, hidden until its owner shows it.</summary>
+    static GameObject Effect(Transform parent, string name, Color color, float size)
+    {
+        var r = Visual(parent, name, Mesh.Get(PrimitiveShape.Sphere),
+            new Material(color, name) { blend = BlendMode.Transparent, emission = 0.8f, lit = false }, Vector3.Zero, new Vector3(size));
+        r.castShadows = false;
+        r.gameObject.SetActive(false);
+        return r.gameObject;
+    }
+
+    static goalKeper Keeper(int equpe, Ball ball)
+    {
+        var go = new GameObject(equpe == 0 ? "Goalkeeper far" : "Goalkeeper near") { tag = Tags.GoalKeeper };
+        go.transform.SetPositionAndRotation(PitchLayout.KeeperHome[equpe], PitchLayout.IntoPitch(equpe));
+        var rb = go.AddComponent<Rigidbody>();
+        rb.mass = goalKeper.Mass;
+        rb.useGravity = false;
+        rb.drag = 8f;
+        rb.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        var reach = go.AddComponent<BoxCollider>();
+        reach.isTrigger = true;
+        reach.center = new Vector3(0f, 1.1f, 0f);
+        reach.size = new Vector3(goalKeper.ReachWidth[0], 2.2f, 1.2f);
+        var k = go.AddComponent<goalKeper>();
+        k.equpe = equpe;
+        k.myball = ball;
+        k.character = Resources.Load<GameObject>(KeeperModelPath + equpe);
+        return k;
+    }
+
+    // ----- stadium -----
+
+    static void Stadium(Transform root)
+    {
+        var bowl = Child(root, "Stadium", Vector3.Zero).transform;
+        const float gap = 4f;
+        float x0 = PitchLayout.MinX - gap, x1 = PitchLayout.MaxX + gap, z0 = PitchLayout.MinZ - gap, z1 = PitchLayout.MaxZ + gap;
+        float cx = (x0 + x1) * 0.5f, cz = (z0 + z1) * 0.5f;
+        // Long stands run along the touchlines; the end stands sit behind the goals.
+        Stand(bowl, new Vector3(x0, 0f, cz), GameMath.Euler(0f, -90f, 0f), z1 - z0, 11, withRoof: true);
+        Stand(bowl, new Vector3(x1, 0f, cz), GameMath.Euler(0f, 90f, 0f), z1 - z0, 11, withRoof: true);
+        Stand(bowl, new Vector3(cx, 0f, z1), Quaternion.Identity, x1 - x0, 8, withRoof: false);
+        Stand(bowl, new Vector3(cx, 0f, z0), GameMath.Euler(0f, 180f, 0f), x1 - x0, 8, withRoof: false);
+
+        // Corner blocks close the bowl.
+        foreach (var c in new[] { new Vector3(x0, 0f, z0), new Vector3(x1, 0f, z0), new Vector3(x0, 0f, z1), new Vector3(x1, 0f, z1) })
+        {
+            var dir = GameMath.Normalize(new Vector3(c.X - cx, 0f, c.Z - cz));
+            Visual(bowl, "Corner", Mesh.Get(PrimitiveShape.Box), PitchLook.Concrete, c + dir * 10f + new Vector3(0f, 7f, 0f), new Vector3(18f, 14f, 18f));
+            var tower = c + dir * 16f;
+            Visual(bowl, "Floodlight mast", Mesh.Get(PrimitiveShape.Cylinder), PitchLook.Steel, tower + new Vector3(0f, 19f, 0f), new Vector3(0.9f, 19f, 0.9f));
+            var lamp = Visual(bowl, "Floodlight", Mesh.Get(PrimitiveShape.Box), PitchLook.Lamp, tower + new Vector3(0f, 38.5f, 0f), new Vector3(6f, 3f, 0.6f));
+            lamp.transform.rotation = GameMath.LookRotation(new Vector3(cx - tower.X, -18f, cz - tower.Z));
+            lamp.castShadows = false;
+        }
+    }
+
+    /// <summary>A stand of rising tiers. <paramref name="front"/> is the middle of its front edge on the ground;
+    /// <paramref name="facing"/> turns its local +z away from the pitch.</summary>
+    static void Stand(Transform parent, Vector3 front, Quaternion facing, float length, int tiers, bool withRoof)
+    {
+        var stand = Child(parent, "Stand", front);
+        stand.transform.rotation = facing;
+        var t = stand.transform;
+        const float depth = 2.4f, rise = 1.5f, firstRise = 1.4f;
+        var crowd = new Material(PitchLook.Crowd) { textureScale = new Vector2(length / 20f, 0.5f) };
+        for (int i = 0; i < tiers; i++)
+        {
+            float top = firstRise + rise * i;
+            float z = depth * (i + 0.5f);
+            Visual(t, "Tier", Mesh.Get(PrimitiveShape.Box), i % 2 == 0 ? PitchLook.Concrete : PitchLook.Seat,
+                new Vector3(0f, top * 0.5f, z), new Vector3(length, top, depth), local: true);
+            var face = Visual(t, "Crowd", PitchLook.Quad2, crowd, new Vector3(0f, top - rise * 0.5f + 0.05f, depth * i - 0.02f), new Vector3(length, rise, 1f), local: true);
+            face.castShadows = false;
+        }
+        float backZ = depth * tiers, height = firstRise + rise * (tiers - 1);
+        Visual(t, "Back wall", Mesh.Get(PrimitiveShape.Box), PitchLook.Concrete, new Vector3(0f, (height + 3f) * 0.5f, backZ + 0.5f), new Vector3(length, height + 3f, 1f), local: true);
+        if (!withRoof) return;
+        float roofY = height + 7f, roofDepth = backZ * 0.75f;
+        Visual(t, "Roof", Mesh.Get(PrimitiveShape.Box), PitchLook.Roof, new Vector3(0f, roofY, backZ - roofDepth * 0.5f + 1f), new Vector3(length + 2f, 0.5f, roofDepth), local: true);
+        for (float x = -length * 0.5f + 6f; x < length * 0.5f; x += 24f)
+            Visual(t, "Roof column", Mesh.Get(PrimitiveShape.Cylinder), PitchLook.Steel, new Vector3(x, roofY * 0.5f, backZ + 0.6f), new Vector3(0.6f, roofY * 0.5f, 0.6f), local: true);
+    }
+
+    // ----- templates -----
+
+    /// <summary>The keepers' body models (one per side, in the side's kit).</summary>
+    static void RegisterTemplates()
+    {
+        for (int t = 0; t < 2; t++)
+        {
+            string path = KeeperModelPath + t;
+            if (Resources.Exists(path)) continue;
+            int side = t;
+            Resources.RegisterTemplate(path, () => KeeperModel(side));
+        }
+    }
+
+    static GameObject KeeperModel(int equpe)
+    {
+        var go = new GameObject("Keeper model") { tag = Tags.GoalKeeper };
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.4f;
+        capsule.height = 1.9f;
+        capsule.center = new Vector3(0f, 0.95f, 0f);
+        go.AddComponent<Animator>();
+        var model = go.AddComponent<character>();
+        model.goalkeeper = true;
+        go.AddComponent<S_event>();
+        var shirt = PitchLook.KeeperShirt(equpe);
+        var skin = new Material(new Color(0.93f, 0.76f, 0.62f), "Skin");
+        var shorts = new Material(new Color(0.12f, 0.12f, 0.16f), "Shorts");
+        var gloves = new Material(new Color(0.95f, 0.95f, 0.3f), "Gloves");
+        Visual(go.transform, "Legs", Mesh.Get(PrimitiveShape.Capsule), shorts, new Vector3(0f, 0.55f, 0f), new Vector3(0.5f, 0.3f, 0.4f), local: true);
+        Visual(go.transform, "Body", Mesh.Get(PrimitiveShape.Capsule), shirt, new Vector3(0f, 1.15f, 0f), new Vector3(0.65f, 0.35f, 0.45f), local: true);
+        Visual(go.transform, "Head", Mesh.Get(PrimitiveShape.Sphere), skin, new Vector3(0f, 1.68f, 0f), new Vector3(0.34f), local: true);
+        for (int s = -1; s <= 1; s += 2)
+        {
+            Visual(go.transform, "Arm", Mesh.Get(PrimitiveShape.Capsule), shirt, new Vector3(s * 0.42f, 1.15f, 0f), new Vector3(0.16f, 0.3f, 0.16f), local: true);
+            Visual(go.transform, "Glove", Mesh.Get(PrimitiveShape.Sphere), gloves, new Vector3(s * 0.42f, 0.8f, 0.05f), new Vector3(0.2f), local: true);
+        }
+        return go;
+    }
+
+    // ----- helpers -----
+
+    static GameObject Child(Transform parent, string name, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.position = position;
+        return go;
+    }
+
+    static MeshRenderer Visual(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, bool local = false)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        if (local) go.transform.localPosition = position; else go.transform.position = position;
+        go.transform.localScale = scale;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.material = material;
+        return r;
+    }
+}
