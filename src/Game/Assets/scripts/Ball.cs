@@ -99,11 +99,17 @@ public class Ball : Behaviour
     void CopyHolderRun()
     {
         if (anim == null || character == null) return;
-        // A footballer between two body models has no animator for a moment.
-        var holderAnim = character.GetComponentInChildren<Animator>();
-        if (holderAnim == null) return;
-        anim.SetBool("mov", holderAnim.GetBool("mov"));
+        // The ball itself hangs below its holder: skip its own animator. A footballer between two body models has
+        // no animator for a moment.
+        character.gameObject.GetComponentsInChildren(animators);
+        Animator? holderAnim = null;
+        for (int i = 0; i < animators.Count && holderAnim == null; i++)
+            if (!animators[i].transform.IsChildOf(transform)) holderAnim = animators[i];
+        animators.Clear();
+        if (holderAnim != null) anim.SetBool("mov", holderAnim.GetBool("mov"));
     }
+
+    static readonly List<Animator> animators = new(4);
 
     // ----- possession -----
 
@@ -414,7 +420,7 @@ public class Ball : Behaviour
         yield return WaitGoal;
         var panel = KOVRIM.instance;
         bool offerUp = panel != null && panel.watchad != null && panel.watchad.activeInHierarchy;
-        if (!offerUp) SceneManager.LoadScene(BuildList.MatchIndex);
+        if (!offerUp) SceneRoutes.AfterGoal();
     }
 
     // ----- contacts -----
