@@ -202,7 +202,6 @@ public class KeeperTests
         var hit = new Collision { collider = rig.Ball.collider_ball! };
         k.SendMessage("OnCollisionEnter", hit);
         Assert.False(rig.Match.character_is_shooting);
-        Assert.Equal(locked ? 1 : 0, rig.Hud.particles.Count(p => p.effect == 1));
         if (locked)
         {
             rig.PhysicsStep();

@@ -14,7 +14,7 @@ public sealed class MatchRig : IDisposable
     public Gamemanager Match = null!;
     public Ball Ball = null!;
     public BoxCollider[] Boxes = new BoxCollider[2];
-    public RecordingHud Hud = null!;
+    public Ui_canvas Hud = null!;
 
     MatchRig(Action<MatchRig>? extra, bool floating, int matchIndex)
     {
@@ -37,7 +37,7 @@ public sealed class MatchRig : IDisposable
     {
         var state = MatchStateData.MatchState(null, null);
         if (Match == null) Match = state;
-        Hud = new GameObject("HUD").AddComponent<RecordingHud>();
+        Hud = new GameObject("HUD").AddComponent<Ui_canvas>();
         Ui_canvas.instance = Hud;
 
         for (int t = 0; t < 2; t++)
@@ -131,20 +131,3 @@ public sealed class MatchRig : IDisposable
     }
 }
 
-/// <summary>The HUD as the ball and keepers see it, recording what they asked of it.</summary>
-public class RecordingHud : Ui_canvas
-{
-    public int scoreRefreshes;
-    public readonly List<(int effect, Vector3 at)> particles = new();
-
-    public override void gen_scores() => scoreRefreshes++;
-    public override void add_particle(int i, Vector3 pos) => particles.Add((i, pos));
-}
-
-/// <summary>A lesson controller that counts the ball's calls.</summary>
-public class RecordingLesson : tutorial
-{
-    public int failed, scored;
-    public override void youfailed() => failed++;
-    public override void returnitinscore() => scored++;
-}

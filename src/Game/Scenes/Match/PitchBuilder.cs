@@ -106,7 +106,7 @@ public static class PitchBuilder
         col.sharedMaterial = new PhysicMaterial { bounciness = 0.25f, dynamicFriction = 0.5f, staticFriction = 0.5f };
 
         Visual(root, "Surround", Mesh.Get(PrimitiveShape.Plane), PitchLook.Surround,
-            new Vector3(14.5f, -0.02f, 2.5f), new Vector3(16f, 1f, 21f));
+            new Vector3(14.5f, -0.02f, 2.5f), new Vector3(12f, 1f, 14f));
 
         // Mown stripes across the play area.
         const float stripe = 5f;
@@ -330,8 +330,19 @@ public static class PitchBuilder
     static void Stadium(Transform root)
     {
         var bowl = Child(root, "Stadium", Vector3.Zero).transform;
-        const float gap = 4f;
-        float x0 = PitchLayout.MinX - gap, x1 = PitchLayout.MaxX + gap, z0 = PitchLayout.MinZ - gap, z1 = PitchLayout.MaxZ + gap;
+        // The side stands leave room for the sponsor billboards along the touchlines.
+        const float sideGap = 20f, endGap = 5f;
+        float x0 = PitchLayout.MinX - sideGap, x1 = PitchLayout.MaxX + sideGap, z0 = PitchLayout.MinZ - endGap, z1 = PitchLayout.MaxZ + endGap;
+        // A running track just outside the boards.
+        float wx0 = PitchLayout.MinX, wx1 = PitchLayout.MaxX, wz0 = PitchLayout.MinZ, wz1 = PitchLayout.MaxZ;
+        const float lane = 4f, ty = -0.01f;
+        void Track(float ax, float az, float bx, float bz) =>
+            Visual(bowl, "Track", Mesh.Get(PrimitiveShape.Box), PitchLook.Track, new Vector3((ax + bx) * 0.5f, ty, (az + bz) * 0.5f),
+                new Vector3(bx - ax, 0.01f, bz - az)).castShadows = false;
+        Track(wx0 - lane, wz0 - lane, wx0, wz1 + lane);
+        Track(wx1, wz0 - lane, wx1 + lane, wz1 + lane);
+        Track(wx0, wz0 - lane, wx1, wz0);
+        Track(wx0, wz1, wx1, wz1 + lane);
         float cx = (x0 + x1) * 0.5f, cz = (z0 + z1) * 0.5f;
         // Long stands run along the touchlines; the end stands sit behind the goals.
         Stand(bowl, new Vector3(x0, 0f, cz), GameMath.Euler(0f, -90f, 0f), z1 - z0, 11, withRoof: true);

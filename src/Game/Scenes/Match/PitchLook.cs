@@ -8,7 +8,7 @@ namespace PitchRiot.Game.Scenes;
 internal static class PitchLook
 {
     static Material? grassLight, grassDark, surround, line, post, net, board, boardStripe, concrete, seat, crowd, roof,
-        steel, lamp, ballSkin, keeperBox;
+        steel, lamp, ballSkin, keeperBox, track;
     static Mesh? quad2;
 
     public static Material GrassLight => grassLight ??= new Material(new Color(0.36f, 0.70f, 0.27f), "Grass light") { mainTexture = GrassTexture(), textureScale = new Vector2(6f, 1f) };
@@ -23,6 +23,7 @@ internal static class PitchLook
     public static Material Seat => seat ??= new Material(new Color(0.85f, 0.22f, 0.20f), "Seat");
     public static Material Crowd => crowd ??= new Material(Color.white, "Crowd") { mainTexture = CrowdTexture() };
     public static Material Roof => roof ??= new Material(new Color(0.93f, 0.94f, 0.97f), "Roof");
+    public static Material Track => track ??= new Material(new Color(0.72f, 0.36f, 0.26f), "Track") { mainTexture = GrassTexture(), textureScale = new Vector2(20f, 20f) };
     public static Material Steel => steel ??= new Material(new Color(0.55f, 0.58f, 0.63f), "Steel");
     public static Material Lamp => lamp ??= new Material(new Color(1f, 0.98f, 0.85f), "Lamp") { emission = 1f, lit = false };
     public static Material BallSkin => ballSkin ??= new Material(Color.white, "Ball") { mainTexture = BallTexture() };
