@@ -1,0 +1,61 @@
+using System.Numerics;
+using PitchRiot.Engine;
+using PitchRiot.Game;
+using PitchRiot.Game.Scenes;
+
+namespace PitchRiot.Tests.Match;
+
+public class PitchSceneTests
+{
+    static HeadlessRunner MatchScene()
+    {
+        Gamemanager.instance = null;
+        Ball.instance = null;
+        var runner = new HeadlessRunner(GameBoot.Configure);
+        runner.Load(BuildList.MatchIndex);
+        runner.Step();
+        return runner;
+    }
+
+    [Fact]
+    public void MatchScene_HasABallRestingOnThePitch_AndBothKeepersInPlace()
+    {
+        using var runner = MatchScene();
+        runner.StepSeconds(2f);
+        var ball = Ball.instance!;
+        Assert.InRange(ball.transform.position.Y, 0.2f, 0.4f);
+        Assert.Equal(0, ball.Goal_kepper[0]!.equpe);
+        Assert.Equal(1, ball.Goal_kepper[1]!.equpe);
+        Assert.True(ball.Goal_kepper[0]!.transform.position.Z > 50f);
+        Assert.True(ball.Goal_kepper[1]!.transform.position.Z < -45f);
+        for (int t = 0; t < 2; t++)
+        {
+            var box = ball.GoalCheck[t]!;
+            Assert.True(box.isTrigger && box.CompareTag(Tags.Goal));
+            Assert.Equal(Vector3.Zero, box.center);
+            Assert.Equal(Quaternion.Identity, box.transform.rotation);
+            Assert.Equal(Vector3.One, box.transform.lossyScale);
+        }
+        Assert.Empty(runner.Errors);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void BallKickedIntoEitherNet_Scores_AndTheMatchReloadsWithTheScoreKept(int goal)
+    {
+        using var runner = MatchScene();
+        var ball = Ball.instance!;
+        float line = PitchLayout.GoalLineZ[goal], side = PitchLayout.NetSide[goal];
+        ball.transform.position = new Vector3(PitchLayout.CentreX + 2.5f, 0.6f, line - side * 2f);
+        ball.rb!.velocity = new Vector3(0f, 0f, side * 20f);
+        Assert.True(runner.StepUntil(() => ball.madeagoalbool, 120));
+        Assert.Equal(1, Gamemanager.instance!.score_equipe[goal]);
+        Assert.True(runner.StepUntil(() => runner.SceneLoads.Count == 2, 400));
+        runner.Step(2);
+        Assert.Equal(1, Gamemanager.instance!.score_equipe[goal]);
+        Assert.NotSame(ball, Ball.instance);
+        Assert.False(Ball.instance!.madeagoalbool);
+        Assert.Empty(runner.Errors);
+    }
+}
