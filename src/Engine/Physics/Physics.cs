@@ -20,7 +20,12 @@ public struct RaycastHit
 /// colliders added since then are not in it yet).</summary>
 public static class Physics
 {
-    public const int DefaultRaycastLayers = ~0;
+    /// <summary>Objects on this layer are solid but unseen by ray casts unless a mask names the layer (the pitch's
+    /// tall invisible walls, which must not stop a tap on a billboard behind them).</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    /// <summary>Every layer but <see cref="IgnoreRaycastLayer"/>.</summary>
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
     public static Vector3 gravity
     {

@@ -37,6 +37,17 @@ public class QueryTests
     }
 
     [Fact]
+    public void Raycast_PassesTheIgnoreRaycastLayer_UnlessTheMaskNamesIt()
+    {
+        using var r = Lane();
+        GameObject.Find("Wall")!.layer = Engine.Physics.IgnoreRaycastLayer;
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var h, 100f, includeTriggers: false));
+        Assert.Equal("Crate", h.gameObject.name);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out h, 100f, false, 1 << Engine.Physics.IgnoreRaycastLayer));
+        Assert.Equal("Wall", h.gameObject.name);
+    }
+
+    [Fact]
     public void Raycast_FromTheOtherSide_SeesTheBodyFirst_AndGivesItsRigidbody()
     {
         using var r = Lane();

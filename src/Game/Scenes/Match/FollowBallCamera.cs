@@ -15,8 +15,15 @@ public class FollowBallCamera : Behaviour
     protected override void Start()
     {
         if (target == null && Ball.instance != null) target = Ball.instance.transform;
-        if (target != null) Place(1f);
+        if (target != null) lastSeen = target.position;
     }
+
+    /// <summary>Seconds the camera keeps re-framing after the ball last moved; a still ball leaves the camera where
+    /// it is.</summary>
+    public float settle = 2f;
+
+    Vector3 lastSeen;
+    float sinceMoved = float.MaxValue;
 
     protected override void LateUpdate()
     {
@@ -24,8 +31,13 @@ public class FollowBallCamera : Behaviour
         {
             if (Ball.instance == null) return;
             target = Ball.instance.transform;
+            lastSeen = target.position;
         }
-        Place(1f - MathF.Exp(-sharpness * Time.unscaledDeltaTime));
+        var p = target.position;
+        if (Vector3.DistanceSquared(p, lastSeen) > 1e-4f) sinceMoved = 0f;
+        else if (sinceMoved < float.MaxValue) sinceMoved += Time.unscaledDeltaTime;
+        lastSeen = p;
+        if (sinceMoved <= settle) Place(1f - MathF.Exp(-sharpness * Time.unscaledDeltaTime));
     }
 
     void Place(float t)

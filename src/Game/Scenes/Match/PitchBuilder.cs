@@ -184,6 +184,7 @@ public static class PitchBuilder
         {
             var go = Child(root, name, centre);
             go.tag = Tags.Wall;
+            go.layer = Physics.IgnoreRaycastLayer;
             var col = go.AddComponent<BoxCollider>();
             col.size = size;
             col.sharedMaterial = bounce;
