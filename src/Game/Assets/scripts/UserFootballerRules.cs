@@ -1,0 +1,76 @@
+using System.Numerics;
+using PitchRiot.Engine;
+
+namespace PitchRiot.Game;
+
+/// <summary>The sums behind the user's footballer, kept apart from the behaviour so they read (and test) on their own.</summary>
+public static class UserFootballerRules
+{
+    public const float RunSpeed = 15.5f;
+    public const float FireSpeed = 18f;
+    /// <summary>A speed pad adds this much pad time; fire speed switches on only while more than <see cref="FireSpeedWindow"/> is left.</summary>
+    public const float PadTime = 7f;
+    public const float FireSpeedWindow = 6f;
+
+    public const float PitchMinX = -18f, PitchMaxX = 47f, PitchMinZ = -55f, PitchMaxZ = 60f;
+
+    /// <summary>Yaw in degrees about +y from +z to the camera's forward laid flat; 0 when the camera looks straight down.</summary>
+    public static float CameraYaw(Vector3 cameraForward)
+    {
+        var flat = new Vector3(cameraForward.X, 0f, cameraForward.Z);
+        if (flat == Vector3.Zero) return 0f;
+        return GameMath.SignedAngle(Vector3.UnitZ, flat, Vector3.UnitY);
+    }
+
+    /// <summary>World run direction for a stick reading: the stick's unit direction turned by the camera's yaw, so
+    /// "up" on the stick always runs away from the camera. Zero for a centred stick.</summary>
+    public static Vector3 MoveDirection(float x, float z, Vector3 cameraForward)
+    {
+        var d = GameMath.Normalize(new Vector3(x, 0f, z));
+        return Vector3.Transform(d, GameMath.AngleAxis(CameraYaw(cameraForward), Vector3.UnitY));
+    }
+
+    /// <summary>Keeps a point on the pitch, both axes every time (a corner beyond both bounds is pulled back on both).</summary>
+    public static Vector3 ClampToPitch(Vector3 p)
+        => new(Math.Clamp(p.X, PitchMinX, PitchMaxX), p.Y, Math.Clamp(p.Z, PitchMinZ, PitchMaxZ));
+
+    public static bool IsOnPitch(Vector3 p) => p.X >= PitchMinX && p.X <= PitchMaxX && p.Z >= PitchMinZ && p.Z <= PitchMaxZ;
+
+    // ----- contacts with an opponent -----
+
+    public enum ContactOutcome
+    {
+        /// <summary>Contact grace: nothing happens (a held weapon still swings).</summary>
+        Ignored,
+        /// <summary>At fire speed or sliding the user stays up and the opponent takes the hit.</summary>
+        UserWins,
+        /// <summary>The user goes down; a held ball is dropped.</summary>
+        KnockedDown,
+        /// <summary>The user goes down and a sliding opponent walks off with the ball.</summary>
+        BallStolen,
+    }
+
+    /// <summary>What a collision that begins with an opponent does to the user.</summary>
+    public static ContactOutcome OpponentContact(bool userGrace, float userSpeed, float userSlideTime, bool userHasBall, float opponentSlideTime)
+    {
+        if (userGrace) return ContactOutcome.Ignored;
+        if (userSpeed >= FireSpeed || userSlideTime > 0f) return ContactOutcome.UserWins;
+        return userHasBall && opponentSlideTime > 0f ? ContactOutcome.BallStolen : ContactOutcome.KnockedDown;
+    }
+
+    // ----- the power meter -----
+
+    /// <summary>One knock-out's worth of meter.</summary>
+    public static readonly Vector3 MeterStep = new(0.4f, 0.24f, 0.0004f);
+
+    /// <summary>The meter shows full above this x; the next knock-out after that grants the power shot.</summary>
+    public const float MeterFull = 1.9f;
+
+    // ----- passes -----
+
+    /// <summary>Unit vector from one point to another, or zero when they (nearly) coincide.</summary>
+    public static Vector3 DirectionTo(Vector3 from, Vector3 to) => GameMath.Normalize(to - from);
+
+    /// <summary>Local yaw of the aim arrow for a stick reading: straight up is 0, held within 35° either side.</summary>
+    public static float ArrowYaw(float h, float v) => Math.Clamp(MathF.Atan2(h, v) * GameMath.Rad2Deg, -35f, 35f);
+}

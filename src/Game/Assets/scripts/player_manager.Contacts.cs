@@ -1,0 +1,168 @@
+using System.Numerics;
+using PitchRiot.Engine;
+using static PitchRiot.Game.UserFootballerRules;
+
+namespace PitchRiot.Game;
+
+public partial class player_manager
+{
+    protected override void OnCollisionEnter(Collision collision) => ContactBegan(collision.gameObject);
+
+    protected override void OnCollisionStay(Collision collision) => ContactPersists(collision.gameObject);
+
+    protected override void OnTriggerEnter(Collider other) => TriggerEntered(other);
+
+    /// <summary>A collision begins with <paramref name="other"/> (the other body's object).</summary>
+    internal void ContactBegan(GameObject other)
+    {
+        if (other == null) return;
+        if (other.CompareTag(Tags.GoalKeeper)) KeeperContact(other.transform);
+        else if (other.CompareTag(Tags.Bot))
+        {
+            var bot = other.GetComponent<Bot>();
+            if (bot != null && bot.equipe != equipe) OpponentContact(bot);
+        }
+    }
+
+    void KeeperContact(Transform keeper)
+    {
+        if (stopforce) return;
+        stopforce = true;
+        StartCoroutine(rest_force());
+        StopCharging();
+        if (has_ball)
+        {
+            leave_ball();
+            SetAnim("Die", true);
+        }
+        KnockBack(keeper.forward);
+        Invoke(nameof(returnvel), 1f);
+    }
+
+    void OpponentContact(Bot bot)
+    {
+        if (weaponholding != null)
+        {
+            PlayHitSounds();
+            SetAnim("Attack", true);
+            Invoke(nameof(stopattack), 0.4f);
+            SetWeaponCollider(true);
+        }
+
+        var outcome = UserFootballerRules.OpponentContact(stopforce, speed_mov, slidetime, has_ball, bot.slidetime);
+        if (outcome == ContactOutcome.Ignored) return;
+        if (Store.GetInt("vibrate") == 0) Haptics.Emphasis();
+
+        if (outcome == ContactOutcome.UserWins)
+        {
+            if (cammov != null) cammov.StartCoroutine(cammov.Shake(0.2f, 1.2f));
+            PlayHitSounds();
+            return;
+        }
+
+        if (has_ball)
+        {
+            leave_ball();
+            if (outcome == ContactOutcome.BallStolen)
+            {
+                if (mycol != null) mycol.enabled = false;
+                Invoke(nameof(returncollider), 0.15f);
+                if (myball != null)
+                {
+                    myball.can_take = true;
+                    myball.take(bot.transform);
+                }
+            }
+        }
+        StopCharging();
+        stopforce = true;
+        StartCoroutine(rest_force());
+        SetAnim("Die", true);
+        KnockBack(bot.transform.forward);
+        Invoke(nameof(returnvel), 1f);
+    }
+
+    /// <summary>A collision with <paramref name="other"/> goes on: an opponent leaning on the user pushes it away
+    /// once per grace period (this is what moves a user who won the contact).</summary>
+    internal void ContactPersists(GameObject other)
+    {
+        if (other == null || stopforce || !other.CompareTag(Tags.Bot)) return;
+        var bot = other.GetComponent<Bot>();
+        if (bot == null || bot.equipe == equipe) return;
+        Push(bot.transform.forward);
+        Invoke(nameof(returnvel), 1f);
+        stopforce = true;
+        StartCoroutine(rest_force());
+    }
+
+    void KnockBack(Vector3 direction)
+    {
+        stopmov = true;
+        StartCoroutine(rest_mov());
+        Show(smoke, false);
+        Push(direction);
+    }
+
+    void Push(Vector3 direction)
+    {
+        if (rb != null) rb.AddForce(direction * Force * Time.deltaTime, ForceMode.Impulse);
+    }
+
+    void returncollider()
+    {
+        if (mycol != null) mycol.enabled = true;
+    }
+
+    void PlayHitSounds()
+    {
+        if (Store.GetInt("sfx") == 1) return;
+        var main = Camera.main;
+        var at = main != null ? main.transform.position : transform.position;
+        if (hitclip != null) AudioSource.PlayClipAtPoint(hitclip, at);
+        if (grunt != null) AudioSource.PlayClipAtPoint(grunt, at);
+    }
+
+    /// <summary>A trigger is entered: a free weapon is picked up, a speed pad gives pad time, a goal with the ball scores.</summary>
+    internal void TriggerEntered(Collider other)
+    {
+        if (other == null) return;
+        if (other.CompareTag(Tags.Weapon))
+        {
+            var w = other.GetComponentInParent<weapon>();
+            if (w != null && !w.picked && weaponholding == null) PickUp(w, other);
+        }
+        else if (other.CompareTag(Tags.Speed))
+        {
+            if (has_ball) return;
+            PlaySfx(1);
+            speedtime += PadTime;
+            var pad = other.GetComponentInParent<MoreSpeed>();
+            if (pad != null) pad.triggered();
+        }
+        else if (other.CompareTag(Tags.Goal))
+        {
+            if (!has_ball || myball == null) return;
+            myball.madeagoal(other);
+            leave_ball();
+        }
+    }
+
+    void PickUp(weapon w, Collider trigger)
+    {
+        trigger.enabled = false;
+        weaponholding = w.gameObject;
+        w.picked = true;
+        w.equipe = equipe;
+        var t = w.transform;
+        if (hand != null) t.position = hand.transform.position;
+        if (handtrans != null) t.rotation = handtrans.rotation;
+        t.SetParent(hand != null ? hand.transform : transform, true);
+    }
+
+    void PlaySfx(int entry)
+    {
+        if (source == null || entry >= SFX.Length || SFX[entry] == null) return;
+        source.clip = SFX[entry];
+        source.Play();
+    }
+}

@@ -1,0 +1,292 @@
+using System.Numerics;
+using PitchRiot.Engine;
+using static PitchRiot.Game.UserFootballerRules;
+
+namespace PitchRiot.Game;
+
+public partial class player_manager
+{
+    /// <summary>Shot input is ignored for 0.2 s after a release, and while the tutorial holds the footballer with its hint panel faded.</summary>
+    bool ShotInputBlocked => (stopgame && tutorialscript != null && !tutorialscript.trans) || breakafterloading > 0f;
+
+    bool Charging => charge != null && charge.IsRunning;
+
+    Vector3 GoalBox0 => GoalCheck.Length > 0 && GoalCheck[0] != null ? GoalCheck[0]!.transform.position : new Vector3(13.75f, 0f, 58f);
+
+    /// <summary>The shot button goes down: a charge starts (a ready power shot goes at once).</summary>
+    public void countershoot()
+    {
+        if (ShotInputBlocked) return;
+        if (powershotready)
+        {
+            shoottheball();
+            return;
+        }
+        if (Charging) return; // a second press (two keys, key and button) must not start a second charge
+        charge = StartCoroutine(ChargeShot());
+    }
+
+    System.Collections.IEnumerator ChargeShot()
+    {
+        while (true)
+        {
+            if (shootButtonHoldTime < 3.5f)
+            {
+                shootButtonHoldTime += 2f * Time.deltaTime;
+                if (shootButtonHoldTime > 0.2f)
+                {
+                    if (!loadingshoot && source != null && SFX.Length > 3)
+                    {
+                        source.clip = SFX[3];
+                        source.Play();
+                    }
+                    loadingshoot = true;
+                    if (myball != null) Show(myball.loadingshooteffect, true);
+                }
+            }
+            else
+            {
+                charge = null;
+                if (anim != null) anim.enabled = true;
+                SetAnim("Shootb", true);
+                shoottheball();
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>The shot button comes up (or the charge is full): with the ball, aiming starts.</summary>
+    public void shoottheball()
+    {
+        if (ShotInputBlocked) return;
+        shootdelay = 1f;
+        breakafterloading = 0.2f;
+        if (has_ball) check_To_ready_to_shoot();
+        StopCharging();
+    }
+
+    /// <summary>A shot from a pointer event: aims at once when the ball is held, with no charge and no delays.</summary>
+    public void shoottheballevent(PointerEventData? eventData)
+    {
+        if (has_ball) check_To_ready_to_shoot();
+    }
+
+    void StopCharging()
+    {
+        if (charge != null)
+        {
+            StopCoroutine(charge);
+            charge = null;
+        }
+        if (myball != null) Show(myball.loadingshooteffect, false);
+        loadingshoot = false;
+        if (source != null)
+        {
+            if (SFX.Length > 3) source.clip = SFX[3];
+            source.Stop();
+        }
+    }
+
+    void check_To_ready_to_shoot()
+    {
+        if (has_ball)
+        {
+            if (!can_shoot) return;
+            SetAnim("Runfire", false);
+            if (speed_mov == FireSpeed && myball != null)
+            {
+                Show(myball.fire, true);
+                Invoke(nameof(desactivateFire), 3f);
+            }
+            can_shoot = false;
+            mov_arrow = true;
+            var gm = Match;
+            if (gm != null) gm.character_is_shooting = true;
+            return;
+        }
+        // Without the ball (only the pass button gets here): a footballer near a goal is pushed back from it.
+        var gm2 = Match;
+        if (myball == null || gm2 == null) return;
+        for (int g = 0; g < 2 && g < myball.Goal.Length; g++)
+        {
+            var anchor = myball.Goal[g];
+            if (anchor != null && Vector3.Distance(transform.position, anchor.position) <= gm2.distance_Toshoot)
+                Push(-transform.forward);
+        }
+    }
+
+    /// <summary>The aiming step: the stick turns the arrow, and the kick is set going.</summary>
+    void movarrow()
+    {
+        float h = StickHorizontal, v = StickVertical;
+        if (new Vector2(h, v).Length() >= 0.1f)
+        {
+            var c = cam.instance;
+            if (c != null) c.LookAtGroup();
+            if (arrow != null) arrow.transform.localEulerAngles = new Vector3(0f, ArrowYaw(h, v), 0f);
+            if (!stop_corotine_shoot)
+            {
+                stop_corotine_shoot = true;
+                shoot_auto();
+            }
+        }
+        else if (has_ball)
+        {
+            LookBackLater();
+            shoot();
+        }
+    }
+
+    void shoot_auto()
+    {
+        if (!has_ball) return;
+        stop_corotine_shoot = false;
+        LookBackLater();
+        shoot();
+    }
+
+    static void LookBackLater()
+    {
+        var c = cam.instance;
+        if (c != null) c.StartCoroutine(c.wait_to_back_look_player());
+    }
+
+    /// <summary>Kick start; also the model's kick-frame event, which its guards make idle while a shot turns and once the ball has left.</summary>
+    public void shoot()
+    {
+        var gm = Match;
+        if ((gm != null && gm.game_finish) || !has_ball || imshooting) return;
+        if (powershotready && !passing)
+        {
+            if (mycol != null) mycol.enabled = false;
+            if (rb != null) rb.velocity = Vector3.Zero;
+            SetAnim("powershot", true);
+            if (thecam != null) thecam.powershot = true;
+            Invoke(nameof(shootpower), 0.6f);
+            return;
+        }
+        PlaySfx(0);
+        int k = Rng.Range(4, 6);
+        var box = GoalBox0;
+        transshooting = passing && targetPlayer != null
+            ? targetPlayer.transform.position
+            : new Vector3(box.X + VERT * k, shootButtonHoldTime / 1.5f, box.Z - 2f);
+        SetAnim("Shootb", true);
+        Invoke(nameof(stopshoot), 0.2f);
+        imshooting = true;
+    }
+
+    void shootpower()
+    {
+        var box = GoalBox0;
+        transshooting = new Vector3(box.X, box.Y, box.Z - 5f);
+        SetAnim("powershot", false);
+        imshooting = true;
+        if (myball != null) Show(myball.powershotfire, true);
+        Invoke(nameof(desactivateFire), 4f);
+    }
+
+    void stopshoot() => SetAnim("Shootb", false);
+
+    void desactivateFire()
+    {
+        if (myball == null) return;
+        Show(myball.fire, false);
+        Show(myball.powershotfire, false);
+    }
+
+    /// <summary>During the power-shot wind-up the ball is held low at the hand.</summary>
+    void HoldBallForPowerShot()
+    {
+        if (!has_ball || ball == null || anim == null || !anim.GetBool("powershot")) return;
+        var handY = hand != null ? hand.transform.position.Y : transform.position.Y;
+        var p = ball.position;
+        ball.position = new Vector3(p.X, handY - 2f, p.Z);
+    }
+
+    /// <summary>Turns toward the aim point; once facing it, kicks (or, if the ball was lost meanwhile, lets go of the shot).</summary>
+    void TurnToAim()
+    {
+        if (!imshooting) return;
+        var look = GameMath.LookRotation(transshooting - transform.position, Vector3.UnitY);
+        var rot = GameMath.Lerp(transform.rotation, look, speed_mov * 2f * Time.deltaTime);
+        transform.rotation = rot;
+        if (GameMath.Angle(rot, look) > 0.01f) return;
+
+        if (has_ball)
+        {
+            if (powershotready && !passing)
+            {
+                PlaySfx(2);
+                powershotready = false;
+                Store.SetFloat("powreshotx", 0f);
+                Store.SetFloat("powreshoty", 0f);
+                Store.SetFloat("powreshotz", 0f);
+                if (PowershotfillImage != null) PowershotfillImage.transform.localScale = Vector3.Zero;
+                SetPowerShotOffered(false);
+            }
+            if (myball != null) myball.shoot_ball(transform, equipe);
+        }
+        else
+        {
+            var gm = Match;
+            if (gm != null) gm.character_is_shooting = false;
+            mov_arrow = false;
+            can_shoot = true;
+            powershotready = false;
+        }
+        imshooting = false;
+        passing = false;
+        if (mycol != null && !mycol.enabled) mycol.enabled = true;
+    }
+
+    // ----- passes -----
+
+    public void passtheball()
+    {
+        targetPlayer = FindPlayerInDirection(passdirection);
+        if (targetPlayer != null && targetPlayer.die)
+        {
+            foreach (var b in allOtherPlayers)
+            {
+                if (b == null || b.die) continue;
+                targetPlayer = b;
+                secondtarget = b;
+            }
+            if (secondtarget == null)
+            {
+                check_To_ready_to_shoot();
+                return;
+            }
+        }
+        if (targetPlayer == null) return;
+        targetPlayer.passedto = true;
+        passing = true;
+        secondtarget = null;
+        check_To_ready_to_shoot();
+    }
+
+    public void passtheballevent(PointerEventData? eventData) => passtheball();
+
+    /// <summary>The teammate whose direction is closest to <paramref name="direction"/>; the first in list order on
+    /// ties (a centred stick therefore picks the first).</summary>
+    Bot? FindPlayerInDirection(Vector3 direction)
+    {
+        Bot? best = null;
+        float bestAngle = float.MaxValue;
+        foreach (var b in allOtherPlayers)
+        {
+            if (b == null) continue;
+            float a = GameMath.Angle(direction, DirectionTo(b));
+            if (a < bestAngle)
+            {
+                bestAngle = a;
+                best = b;
+            }
+        }
+        return best;
+    }
+
+    Vector3 DirectionTo(Bot b) => UserFootballerRules.DirectionTo(transform.position, b.transform.position);
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using PitchRiot.Engine;
+
+namespace PitchRiot.Game;
+
+/// <summary>A weapon on the pitch or in a footballer's hand; it vanishes 20 s after it appeared, held or not.</summary>
+public class weapon : Behaviour
+{
+    public int equipe;
+    public bool picked;
+    public GameObject? BornEffect;
+
+    public const float Lifetime = 20f;
+    public const float EffectTime = 0.7f;
+
+    protected override void Start()
+    {
+        Puff();
+        Invoke(nameof(destroyit), Lifetime);
+    }
+
+    public void destroyit()
+    {
+        Puff();
+        // A held weapon leaves its holder's hand cleanly: the holder stops counting it as held at once.
+        var holder = GetComponentInParent<player_manager>();
+        if (holder != null && holder.weaponholding == gameObject) holder.weaponholding = null;
+        var c = GetComponentInChildren<Collider>(true);
+        if (c != null) c.enabled = false;
+        Destroy(gameObject);
+    }
+
+    void Puff()
+    {
+        if (BornEffect == null) return;
+        var fx = Instantiate(BornEffect, transform.position, Quaternion.Identity);
+        Destroy(fx, EffectTime);
+    }
+}
