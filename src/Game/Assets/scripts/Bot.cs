@@ -20,6 +20,11 @@ public class Bot : Behaviour
     public Vector3 transshooting;
     /// <summary>Respawn point; the body model's <c>dieeffect</c> writes it.</summary>
     public Vector3 first_pos;
+    public float slidetime;
+    public GameObject?[] helmet = new GameObject?[1];
+    public GameObject? indicator;
+    public bool passedto;
+    public character? cr;
 
     /// <summary>Chooses a new run target; the match state calls it on every change of possession.</summary>
     public virtual void gen_mov() { }

@@ -6,9 +6,16 @@ namespace PitchRiot.Game;
 
 public partial class player_manager
 {
-    protected override void OnCollisionEnter(Collision collision) => ContactBegan(collision.gameObject);
+    protected override void OnCollisionEnter(Collision collision) => ContactBegan(BodyOf(collision));
 
-    protected override void OnCollisionStay(Collision collision) => ContactPersists(collision.gameObject);
+    protected override void OnCollisionStay(Collision collision) => ContactPersists(BodyOf(collision));
+
+    /// <summary>The other side of a collision is the object of its body (tag and behaviours live there), not of the collider part that touched.</summary>
+    internal static GameObject BodyOf(Collision c)
+    {
+        var body = c.rigidbody;
+        return body != null ? body.gameObject : c.gameObject;
+    }
 
     protected override void OnTriggerEnter(Collider other) => TriggerEntered(other);
 

@@ -1,0 +1,46 @@
+using PitchRiot.Engine;
+
+namespace PitchRiot.Game;
+
+/// <summary>The desktop keys for the user's footballer: the same calls as the on-screen buttons, each only while its
+/// button is on screen (so the keys follow possession just as the buttons do). Arrows and WASD drive the stick.</summary>
+/// <remarks>Shoot: R or Space (hold to charge). Pass, or switch player without the ball: E or the right mouse button.
+/// Slide tackle: F or Left Shift. Weapon swing: Q or C.</remarks>
+public class ControlKeys : Behaviour
+{
+    public player_manager? player;
+    public GameObject? shootButton, passButton, slideButton, attackButton, switchButton;
+
+    bool shootHeld;
+
+    static bool Shown(GameObject? go) => go != null && go.activeInHierarchy;
+
+    protected override void Update()
+    {
+        var p = player;
+        if (p == null) return;
+
+        if (Input.GetKeyDown(KeyCode.R) || Input.GetKeyDown(KeyCode.Space))
+        {
+            if (Shown(shootButton) && !shootHeld)
+            {
+                shootHeld = true;
+                p.countershoot();
+            }
+        }
+        // The release counts once both shoot keys are up, so R and Space together are one press.
+        if (shootHeld && !Input.GetKey(KeyCode.R) && !Input.GetKey(KeyCode.Space))
+        {
+            shootHeld = false;
+            p.shoottheball();
+        }
+
+        if (Input.GetKeyDown(KeyCode.E) || Input.GetMouseButtonDown(1))
+        {
+            if (Shown(passButton)) p.passtheball();
+            else if (Shown(switchButton)) p.switchplayerevent();
+        }
+        if ((Input.GetKeyDown(KeyCode.F) || Input.GetKeyDown(KeyCode.LeftShift)) && Shown(slideButton)) p.slide();
+        if ((Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.C)) && Shown(attackButton)) p.attack();
+    }
+}
