@@ -189,7 +189,7 @@ public class MatchStateTests
 
     public class Footballer : player_manager
     {
-        protected internal override void Awake() => instance = this;
+        protected override void Awake() => instance = this;
     }
 
     [Fact]

@@ -20,6 +20,8 @@ public sealed class PlayerRig : IDisposable
     /// <summary>Builds the rig as one scene (every object wakes before any first frame) and runs one frame.</summary>
     public static PlayerRig Load(Action<PlayerRig>? extra = null, Action<KeyValueStore>? store = null, string? dataFolder = null, int buildIndex = 1)
     {
+        GameKit.ResetStatics();
+        player_manager.instance = null;
         var rig = new PlayerRig();
         rig.Run = new HeadlessRunner(rt => rt.RegisterScene(buildIndex, "Rig", () => rig.Build(extra)), dataFolder);
         store?.Invoke(rig.Run.Store);
@@ -30,7 +32,7 @@ public sealed class PlayerRig : IDisposable
 
     void Build(Action<PlayerRig>? extra)
     {
-        Match = new GameObject("Gamemanager").AddComponent<Gamemanager>();
+        Match = Gamemanager.instance != null ? Gamemanager.instance : new GameObject("Gamemanager").AddComponent<Gamemanager>();
         Match.distance_Toshoot = 20f;
         Camera = Game.Scenes.SceneCommon.MainCamera(new Vector3(14f, 20f, -30f), new Vector3(30f, 0f, 0f));
 
@@ -69,7 +71,7 @@ public sealed class PlayerRig : IDisposable
         Player.passbutton = PassButton;
         Player.slidebutton = SlideButton;
         Player.source = go.AddComponent<AudioSource>();
-        Player.SFX = [new AudioClip(), new AudioClip(), new AudioClip(), new AudioClip()];
+        Player.SFX = [Clip("kick"), Clip("pad"), Clip("power"), Clip("charge")];
         var box = new GameObject("GoalCheck0") { tag = Tags.Goal };
         box.transform.position = GoalBox;
         var boxCollider = box.AddComponent<BoxCollider>();
@@ -87,6 +89,8 @@ public sealed class PlayerRig : IDisposable
         b.equipe = equipe;
         return b;
     }
+
+    static AudioClip Clip(string name) => new(name, new float[4410]);
 
     public Vector3 MeterScale => Meter.transform.localScale;
 
