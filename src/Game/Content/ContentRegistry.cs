@@ -30,5 +30,6 @@ public static class ContentRegistry
 
     public static void Register()
     {
+        PickupContent.Register();
     }
 }

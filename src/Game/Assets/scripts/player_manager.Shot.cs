@@ -101,6 +101,7 @@ public partial class player_manager
             }
             can_shoot = false;
             mov_arrow = true;
+            Show(arrow, true); // the kick hides it again
             var gm = Match;
             if (gm != null) gm.character_is_shooting = true;
             return;

@@ -1,0 +1,180 @@
+using System.Numerics;
+using PitchRiot.Engine;
+using PitchRiot.Game.Content;
+using PitchRiot.Game.Content.Sounds;
+
+namespace PitchRiot.Game.Scenes;
+
+/// <summary>Scene data of the user's footballer (one model per skin, hands, helmets, aim arrow, effects) and of the
+/// pick-ups on the pitch: weapon spawn points, speed pads, and a stand-in opponent.</summary>
+public static class UserFootballerData
+{
+    public const int SkinCount = 4;
+    public static readonly Vector3 Start = new(13.75f, 0f, -6f);
+
+    static readonly Color[] Shirts =
+    [
+        new(0.12f, 0.42f, 0.92f), new(0.93f, 0.93f, 0.95f), new(0.10f, 0.10f, 0.12f), new(0.95f, 0.80f, 0.10f),
+    ];
+
+    static Material? skinTone, shorts, boots, helmetShell, arrowMat, dust, flame;
+    static Material SkinTone => skinTone ??= new Material(new Color(0.87f, 0.66f, 0.50f), "Skin");
+    static Material Shorts => shorts ??= new Material(new Color(0.95f, 0.95f, 0.97f), "Shorts");
+    static Material Boots => boots ??= new Material(new Color(0.08f, 0.08f, 0.09f), "Boots");
+    static Material HelmetShell => helmetShell ??= new Material(new Color(0.85f, 0.1f, 0.12f), "Helmet") { emission = 0.1f };
+    static Material ArrowMat => arrowMat ??= new Material(new Color(1f, 0.9f, 0.2f, 0.85f), "Aim arrow") { blend = BlendMode.Transparent, lit = false };
+    static Material Dust => dust ??= new Material(new Color(0.85f, 0.8f, 0.7f, 0.45f), "Dust") { blend = BlendMode.Transparent, lit = false };
+    static Material Flame => flame ??= new Material(new Color(1f, 0.45f, 0.05f, 0.75f), "Fire speed") { blend = BlendMode.Transparent, lit = false, emission = 1f };
+
+    public static GameObject Part(Transform parent, string name, PrimitiveShape shape, Material material, Vector3 position, Vector3 scale)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = position;
+        go.transform.localScale = scale;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = Mesh.Get(shape);
+        r.material = material;
+        return go;
+    }
+
+    /// <summary>The footballer, with its controls wired; <paramref name="ball"/> and <paramref name="goalBoxes"/> may be missing.</summary>
+    public static player_manager Build(MatchControls controls, Ball? ball, BoxCollider?[] goalBoxes)
+    {
+        var root = new GameObject("Player") { tag = Tags.Player };
+        root.transform.position = Start;
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = 1f;
+        body.freezeRotation = true;
+
+        var p = root.AddComponent<player_manager>();
+        p.myskin = new GameObject?[SkinCount];
+        p.handskin = new GameObject?[SkinCount];
+        p.handtranskin = new Transform?[SkinCount];
+        p.helmet = new GameObject?[SkinCount];
+        for (int s = 0; s < SkinCount; s++)
+        {
+            var skin = new GameObject("Skin " + s);
+            skin.SetActive(false);
+            skin.transform.SetParent(root.transform, false);
+            var capsule = skin.AddComponent<CapsuleCollider>();
+            capsule.radius = 0.55f;
+            capsule.height = 2f;
+            capsule.center = new Vector3(0f, 1f, 0f);
+            skin.AddComponent<Animator>();
+            var shirt = new Material(Shirts[s], "Shirt " + s);
+            Part(skin.transform, "Legs", PrimitiveShape.Capsule, Shorts, new Vector3(0f, 0.55f, 0f), new Vector3(0.55f, 0.28f, 0.4f));
+            Part(skin.transform, "Torso", PrimitiveShape.Capsule, shirt, new Vector3(0f, 1.15f, 0f), new Vector3(0.7f, 0.38f, 0.45f));
+            Part(skin.transform, "Head", PrimitiveShape.Sphere, SkinTone, new Vector3(0f, 1.72f, 0f), new Vector3(0.42f, 0.42f, 0.42f));
+            Part(skin.transform, "Boot L", PrimitiveShape.Box, Boots, new Vector3(-0.16f, 0.08f, 0.08f), new Vector3(0.18f, 0.14f, 0.34f));
+            Part(skin.transform, "Boot R", PrimitiveShape.Box, Boots, new Vector3(0.16f, 0.08f, 0.08f), new Vector3(0.18f, 0.14f, 0.34f));
+            var hand = Part(skin.transform, "Hand", PrimitiveShape.Sphere, SkinTone, new Vector3(0.45f, 1.05f, 0.1f), new Vector3(0.16f, 0.16f, 0.16f));
+            var helmet = Part(skin.transform, "Helmet", PrimitiveShape.Sphere, HelmetShell, new Vector3(0f, 1.8f, 0f), new Vector3(0.48f, 0.36f, 0.5f));
+            helmet.AddComponent<helmet>();
+            p.myskin[s] = skin;
+            p.handskin[s] = hand;
+            p.handtranskin[s] = hand.transform;
+            p.helmet[s] = helmet;
+        }
+
+        var carry = new GameObject("ball_pos");
+        carry.transform.SetParent(root.transform, false);
+        carry.transform.localPosition = new Vector3(0f, 0.35f, 0.95f);
+        p.ball_pos = carry.transform;
+
+        p.arrow = Part(root.transform, "Aim arrow", PrimitiveShape.Cone, ArrowMat, new Vector3(0f, 0.05f, 1.9f), new Vector3(0.5f, 0.05f, 1.2f));
+        p.arrow.transform.localRotation = GameMath.Euler(90f, 0f, 0f);
+        p.arrow.SetActive(false);
+        p.smoke = Part(root.transform, "Dust", PrimitiveShape.Sphere, Dust, new Vector3(0f, 0.15f, -0.6f), new Vector3(0.7f, 0.25f, 0.7f));
+        p.smoke.SetActive(false);
+        p.speed_fire = Part(root.transform, "Fire speed", PrimitiveShape.Cone, Flame, new Vector3(0f, 1f, -0.7f), new Vector3(0.7f, 1.1f, 0.7f));
+        p.speed_fire.transform.localRotation = GameMath.Euler(-100f, 0f, 0f);
+        p.speed_fire.SetActive(false);
+
+        p.source = root.AddComponent<AudioSource>();
+        p.source.playOnAwake = false;
+        p.SFX = [GameSounds.Kick, GameSounds.SpeedPad, GameSounds.PowerKick, GameSounds.Charge];
+        p.hitclip = GameSounds.Hit;
+        p.grunt = GameSounds.Grunt;
+        p.myball = ball;
+        p.GoalCheck = goalBoxes;
+        controls.Wire(p);
+        return p;
+    }
+
+    // ----- pick-ups -----
+
+    public static readonly Vector3[] SpawnPoints = [new(2f, 0f, 30f), new(26f, 0f, 30f), new(2f, 0f, -28f), new(26f, 0f, -28f)];
+    public static readonly Vector3[] PadSpots = [new(-6f, 0f, 12f), new(34f, 0f, 12f), new(-6f, 0f, -16f), new(34f, 0f, -16f)];
+
+    static readonly Color PadReady = new(1f, 0.55f, 0.08f, 1f);
+    static readonly Color PadResting = new(0.4f, 0.4f, 0.42f, 1f);
+
+    public static spawner Spawner()
+    {
+        var go = new GameObject("Weapon spawner");
+        var s = go.AddComponent<spawner>();
+        s.spawners = new Transform?[SpawnPoints.Length];
+        for (int i = 0; i < SpawnPoints.Length; i++)
+        {
+            var point = new GameObject("Spawn point " + i);
+            point.transform.SetParent(go.transform, false);
+            point.transform.position = SpawnPoints[i];
+            s.spawners[i] = point.transform;
+        }
+        s.weapons = [Resources.Load<GameObject>(PickupContent.Bat), Resources.Load<GameObject>(PickupContent.Hammer)];
+        return s;
+    }
+
+    public static MoreSpeed[] SpeedPads()
+    {
+        var pads = new MoreSpeed[PadSpots.Length];
+        for (int i = 0; i < PadSpots.Length; i++)
+        {
+            var go = new GameObject("Speed pad " + i) { tag = Tags.Speed };
+            go.transform.position = PadSpots[i];
+            var trigger = go.AddComponent<BoxCollider>();
+            trigger.isTrigger = true;
+            trigger.size = new Vector3(3f, 2f, 3f);
+            trigger.center = new Vector3(0f, 1f, 0f);
+            var plate = Part(go.transform, "Plate", PrimitiveShape.Cylinder, new Material(PadReady, "Pad " + i) { emission = 0.6f }, new Vector3(0f, 0.03f, 0f), new Vector3(2.6f, 0.03f, 2.6f));
+            Part(plate.transform, "Chevron", PrimitiveShape.Cone, new Material(Color.white, "Chevron") { emission = 0.8f }, new Vector3(0f, 1.2f, 0f), new Vector3(0.5f, 2f, 0.5f));
+            var pad = go.AddComponent<MoreSpeed>();
+            pad.mymat = plate.GetComponent<MeshRenderer>();
+            pad.mycol = trigger;
+            pad.col = PadReady;
+            pad.disabledcolor = PadResting;
+            pad.anim = plate.AddComponent<Animator>();
+            pad.anim.runtimeAnimatorController = PickupContent.PadBob();
+            pads[i] = pad;
+        }
+        return pads;
+    }
+
+    /// <summary>One opponent that stands on its spot and can be knocked down, until the computer footballers exist.</summary>
+    public static Bot StandInOpponent(Vector3 at)
+    {
+        var go = new GameObject("Opponent") { tag = Tags.Bot };
+        go.transform.position = at;
+        go.transform.rotation = GameMath.Euler(0f, 180f, 0f);
+        var body = go.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.55f;
+        capsule.height = 2f;
+        capsule.center = new Vector3(0f, 1f, 0f);
+        var model = new GameObject("Model");
+        model.transform.SetParent(go.transform, false);
+        var shirt = new Material(new Color(0.85f, 0.12f, 0.15f), "Opponent shirt");
+        Part(model.transform, "Legs", PrimitiveShape.Capsule, Boots, new Vector3(0f, 0.55f, 0f), new Vector3(0.55f, 0.28f, 0.4f));
+        Part(model.transform, "Torso", PrimitiveShape.Capsule, shirt, new Vector3(0f, 1.15f, 0f), new Vector3(0.7f, 0.38f, 0.45f));
+        Part(model.transform, "Head", PrimitiveShape.Sphere, SkinTone, new Vector3(0f, 1.72f, 0f), new Vector3(0.42f, 0.42f, 0.42f));
+        var bot = go.AddComponent<Bot>();
+        bot.equipe = 1;
+        bot.rb = body;
+        var standIn = go.AddComponent<StandInOpponent>();
+        standIn.bot = bot;
+        standIn.body = model.transform;
+        return bot;
+    }
+}
