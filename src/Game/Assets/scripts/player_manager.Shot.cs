@@ -123,8 +123,6 @@ public partial class player_manager
         float h = StickHorizontal, v = StickVertical;
         if (new Vector2(h, v).Length() >= 0.1f)
         {
-            var c = cam.instance;
-            if (c != null) c.LookAtGroup();
             if (arrow != null) arrow.transform.localEulerAngles = new Vector3(0f, ArrowYaw(h, v), 0f);
             if (!stop_corotine_shoot)
             {
@@ -132,25 +130,14 @@ public partial class player_manager
                 shoot_auto();
             }
         }
-        else if (has_ball)
-        {
-            LookBackLater();
-            shoot();
-        }
+        else if (has_ball) shoot();
     }
 
     void shoot_auto()
     {
         if (!has_ball) return;
         stop_corotine_shoot = false;
-        LookBackLater();
         shoot();
-    }
-
-    static void LookBackLater()
-    {
-        var c = cam.instance;
-        if (c != null) c.StartCoroutine(c.wait_to_back_look_player());
     }
 
     /// <summary>Kick start; also the model's kick-frame event, which its guards make idle while a shot turns and once the ball has left.</summary>

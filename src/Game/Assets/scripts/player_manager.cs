@@ -220,6 +220,7 @@ public partial class player_manager : Behaviour
     /// <summary>Releases the held ball; <paramref name="rest"/> false lets it be taken again after 0.15 s (passes).</summary>
     public void leave_ball_pass(bool rest)
     {
-        if (myball != null) myball.leave(transform, rest);
+        var b = myball != null ? myball : Ball.instance;
+        if (b != null) b.leave(transform, rest);
     }
 }
