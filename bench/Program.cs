@@ -8,6 +8,7 @@ public static class Program
     public static readonly Dictionary<string, Action> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["frame"] = FrameLoopBench.Run,
+        ["physics"] = PhysicsBench.Run,
         ["reload"] = SceneReloadBench.Run,
     };
 

@@ -23,12 +23,6 @@ internal sealed partial class PhysicsWorld
 
     readonly record struct Event(Pair Pair, PairEvent Kind);
 
-    sealed class PairOrder : IComparer<Pair>
-    {
-        public static readonly PairOrder Instance = new();
-        public int Compare(Pair? a, Pair? b) => a!.Key.CompareTo(b!.Key);
-    }
-
     struct ProxySink : ISink<IDynamicTreeProxy>
     {
         public List<IDynamicTreeProxy> List;
@@ -42,7 +36,6 @@ internal sealed partial class PhysicsWorld
     readonly Stack<Pair> pairPool = new(64);
     readonly List<Event> events = new(256);
     readonly List<IDynamicTreeProxy> candidates = new(64);
-    bool pairsUnsorted;
     int stamp;
 
     void ReleaseEndedPairs()
@@ -74,8 +67,14 @@ internal sealed partial class PhysicsWorld
         p.ForB.contactList.Clear();
         p.ForA.impulse = p.ForB.impulse = default;
         pairMap.Add(key, p);
-        pairs.Add(p);
-        pairsUnsorted = true;
+        // Kept in key order (a sort would allocate its comparison delegate).
+        int lo = 0, hi = pairs.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (pairs[mid].Key < key) lo = mid + 1; else hi = mid;
+        }
+        pairs.Insert(lo, p);
         return p;
     }
 
@@ -188,11 +187,6 @@ internal sealed partial class PhysicsWorld
 
     void RaiseHandlers()
     {
-        if (pairsUnsorted)
-        {
-            pairsUnsorted = false;
-            pairs.Sort(PairOrder.Instance);
-        }
         events.Clear();
         int keep = 0;
         for (int i = 0; i < pairs.Count; i++)

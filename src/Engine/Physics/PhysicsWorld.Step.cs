@@ -74,16 +74,21 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>How many inner steps keep every dynamic body's travel per inner step under half its smallest extent.
-    /// Bodies still faster than that sweep for contacts.</summary>
+    /// <summary>How many inner steps keep every dynamic body's travel per inner step under half its smallest extent,
+    /// counting only bodies whose path this step comes near something (a free flight needs no cutting up). Bodies
+    /// still faster than that sweep for contacts.</summary>
     int InnerSteps(float dt)
     {
         float worst = 0f;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
+            rb.FastThisStep = false;
             if (rb.isKinematic || rb.MinExtent == float.MaxValue) continue;
-            float ratio = rb.StepVelocity.Length() * dt / (0.5f * rb.MinExtent);
+            float travel = rb.StepVelocity.Length() * dt;
+            float ratio = travel / (0.5f * rb.MinExtent);
+            if (ratio <= 1f || !PathIsNearSomething(rb, travel)) continue;
+            rb.FastThisStep = true;
             if (ratio > worst) worst = ratio;
         }
         int n = worst <= 1f ? 1 : Math.Min((int)MathF.Ceiling(worst), MaxInnerSteps);
@@ -91,10 +96,30 @@ internal sealed partial class PhysicsWorld
         {
             var rb = bodies[i];
             if (rb.isKinematic) continue;
-            bool ccd = rb.MinExtent != float.MaxValue && rb.StepVelocity.Length() * dt / n > 0.5f * rb.MinExtent;
+            bool ccd = rb.FastThisStep && rb.StepVelocity.Length() * dt / n > 0.5f * rb.MinExtent;
             if (rb.Body!.EnableCcd != ccd) rb.Body.EnableCcd = ccd;
         }
         return n;
+    }
+
+    // The body whose path is being swept (sweeps run on the game thread, one at a time).
+    Jitter2.Dynamics.RigidBody? sweepBody;
+    Jitter2.Collision.DynamicTree.SweepCastFilterPre? sweepFilter;
+
+    /// <summary>Sweeps a sphere a little smaller than the body's thinnest part along this step's path (plus a margin);
+    /// a body resting on a floor does not count the floor it rolls on.</summary>
+    bool PathIsNearSomething(Rigidbody rb, float travel)
+    {
+        var body = rb.Body!;
+        sweepBody = body;
+        sweepFilter ??= proxy => proxy is ColliderShape { IsTrigger: false } s && !ReferenceEquals(s.RigidBody, sweepBody);
+        var pos = body.Position;
+        var dir = JVector.Normalize(body.Velocity);
+        float radius = 0.45f * rb.MinExtent;
+        bool hit = World.DynamicTree.SweepCastSphere(radius, in pos, in dir, travel + 0.25f, sweepFilter, null,
+            out _, out _, out _, out _, out _);
+        sweepBody = null;
+        return hit;
     }
 
     void AfterStep(float dt)

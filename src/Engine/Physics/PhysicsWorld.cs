@@ -50,6 +50,9 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         {
             AllowDeactivation = false,
             NarrowPhaseFilter = new TriggerFilter(),
+            BroadPhaseFilter = new TriggerFilter(),
+            // One point per touching pair: enough for capsules and balls, and much cheaper.
+            EnableAuxiliaryContactPoints = false,
         };
         World.SubstepCount = 2;
     }
@@ -86,11 +89,23 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
     protected internal override void OnFixedStep(float dt)
     {
         if (World.IsDisposed || dt <= 0f) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        Step(dt);
+        StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        StepCount++;
+    }
+
+    /// <summary>Time spent in physics steps so far (stopwatch ticks), and their number: for benchmarks and overlays.</summary>
+    internal long StepTicks, StepCount;
+
+    void Step(float dt)
+    {
         ReleaseEndedPairs();
         CommitChanges();
         SyncJoints();
         BeforeStep(dt);
-        // Fast bodies get shorter inner steps, so that a shot neither passes through a post nor loses its bounce.
+        // Fast bodies near something get shorter inner steps, so that a shot neither passes through a post nor loses
+        // its bounce (the world's own sweeping stops a body dead instead of bouncing it).
         int n = InnerSteps(dt);
         float h = dt / n;
         if (h != dampingDt)
@@ -104,6 +119,7 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
             World.Step(h, false);
             if (s < n - 1)
             {
+                // A touch that begins and ends inside one fixed step still counts.
                 FindContacts();
                 FindTriggerOverlaps();
             }
@@ -381,8 +397,11 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
 
     /// <summary>Trigger shapes are never solid; their overlaps are found after the step.</summary>
     /// <remarks>Runs inside the world's step, on the game thread (the world steps single-threaded).</remarks>
-    sealed class TriggerFilter : INarrowPhaseFilter
+    sealed class TriggerFilter : INarrowPhaseFilter, IBroadPhaseFilter
     {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+            => !(proxyA is ColliderShape { IsTrigger: true } || proxyB is ColliderShape { IsTrigger: true });
+
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
             => !(shapeA is ColliderShape { IsTrigger: true } || shapeB is ColliderShape { IsTrigger: true });
     }
