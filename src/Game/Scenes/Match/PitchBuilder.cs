@@ -1,5 +1,6 @@
 using System.Numerics;
 using PitchRiot.Engine;
+using PitchRiot.Game.Content.Sounds;
 
 namespace PitchRiot.Game.Scenes;
 
@@ -274,12 +275,14 @@ public static class PitchBuilder
         col.radius = PitchLayout.BallRadius;
         col.sharedMaterial = new PhysicMaterial { bounciness = 0.65f, dynamicFriction = 0.4f, staticFriction = 0.4f };
         var anim = go.AddComponent<Animator>();
-        Visual(go.transform, "Ball skin", Mesh.Get(PrimitiveShape.Sphere), PitchLook.BallSkin, Vector3.Zero, new Vector3(PitchLayout.BallRadius * 2f));
+        Visual(go.transform, "Ball skin", Mesh.Get(PrimitiveShape.Sphere), PitchLook.BallSkin, Vector3.Zero, new Vector3(PitchLayout.BallRadius * 2f), local: true);
 
         var sounds = new GameObject("Ball sounds");
         sounds.transform.SetParent(go.transform, false);
         var goalSound = sounds.AddComponent<AudioSource>();
+        goalSound.playOnAwake = false;
         var crowd = new GameObject("Crowd sound").AddComponent<AudioSource>();
+        crowd.playOnAwake = false;
 
         var ball = go.AddComponent<Ball>();
         ball.anim = anim;
@@ -287,7 +290,9 @@ public static class PitchBuilder
         ball.Goal = [anchors[0], anchors[1]];
         ball.Goal_kepper = new goalKeper?[2];
         ball.audio = goalSound;
+        ball.clip = GameSounds.GoalHorn;
         ball.crowdaud = crowd;
+        ball.crowdCheer = GameSounds.Cheer;
         ball.tutorial = tutorial;
         ball.fire = Effect(go.transform, "Fire", new Color(1f, 0.45f, 0.08f, 0.6f), 1.3f);
         ball.powershotfire = Effect(go.transform, "Power shot fire", new Color(0.35f, 0.75f, 1f, 0.6f), 1.6f);
@@ -300,7 +305,7 @@ public static class PitchBuilder
     static GameObject Effect(Transform parent, string name, Color color, float size)
     {
         var r = Visual(parent, name, Mesh.Get(PrimitiveShape.Sphere),
-            new Material(color, name) { blend = BlendMode.Transparent, emission = 0.8f, lit = false }, Vector3.Zero, new Vector3(size));
+            new Material(color, name) { blend = BlendMode.Transparent, emission = 0.8f, lit = false }, Vector3.Zero, new Vector3(size), local: true);
         r.castShadows = false;
         r.gameObject.SetActive(false);
         return r.gameObject;

@@ -8,9 +8,11 @@ public static class TutorialScene
 {
     public static void Build()
     {
-        var camera = SceneCommon.MainCamera(new Vector3(0f, 10f, -20f), new Vector3(20f, 0f, 0f));
+        var camera = SceneCommon.MainCamera(new Vector3(PitchLayout.CentreX, 15f, PitchLayout.HalfwayZ - 17f), new Vector3(38f, 0f, 0f));
         var joystick = new GameObject("Joystick");
         joystick.SetActive(false);
         MatchStateData.MatchState(joystick, camera.gameObject);
+        PitchBuilder.Build(tutorial: true);
+        camera.gameObject.AddComponent<FollowBallCamera>();
     }
 }
