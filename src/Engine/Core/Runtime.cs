@@ -144,8 +144,11 @@ public sealed partial class Runtime : IDisposable
         Lifecycle.RunStarts();
         RunFixedSteps();
         Lifecycle.RunStarts();
-        foreach (var m in Modules)
+        for (int i = 0; i < Modules.Count; i++)
+        {
+            var m = Modules[i];
             try { m.OnBeforeUpdate(); } catch (Exception ex) { Log.Exception(ex, m.GetType().Name); }
+        }
         Lifecycle.RunUpdate();
         MainThread.Pump();
         Scheduler.RunTimedCalls();
@@ -171,8 +174,12 @@ public sealed partial class Runtime : IDisposable
             try
             {
                 Lifecycle.RunFixedUpdate();
-                foreach (var m in Modules)
+                // By index: a module may be added from inside a step (audio starts on the first sound a contact plays).
+                for (int i = 0; i < Modules.Count; i++)
+                {
+                    var m = Modules[i];
                     try { m.OnFixedStep(step); } catch (Exception ex) { Log.Exception(ex, m.GetType().Name); }
+                }
                 Scheduler.RunFixedStepRoutines();
             }
             finally { ts.InFixedStep = false; }
@@ -181,8 +188,11 @@ public sealed partial class Runtime : IDisposable
 
     void RunAnimate(float dt)
     {
-        foreach (var m in Modules)
+        for (int i = 0; i < Modules.Count; i++)
+        {
+            var m = Modules[i];
             try { m.OnAnimate(dt); } catch (Exception ex) { Log.Exception(ex, m.GetType().Name); }
+        }
     }
 
     /// <summary>Saves the store (quit).</summary>

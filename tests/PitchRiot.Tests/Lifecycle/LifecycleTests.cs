@@ -194,6 +194,28 @@ public class LifecycleTests
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
 
+    /// <summary>A module that adds another module from inside its own fixed step (audio starts this way when a
+    /// contact plays the first sound of a run).</summary>
+    sealed class Spawning : EngineModule
+    {
+        public int steps;
+        protected internal override void OnFixedStep(float dt)
+        {
+            if (steps++ == 0) Runtime.Current.AddModule(new Spawning { steps = 1 });
+        }
+    }
+
+    [Fact]
+    public void ModuleAddedDuringAStep_JoinsWithoutBreakingTheFrame()
+    {
+        using var runner = TestKit.Empty();
+        int before = runner.Runtime.Modules.Count;
+        runner.Runtime.AddModule(new Spawning());
+        runner.Step(3);
+        Assert.Equal(before + 2, runner.Runtime.Modules.Count);
+        Assert.Empty(runner.Errors);
+    }
+
     public class Linker : Behaviour
     {
         public GameObject? part;
