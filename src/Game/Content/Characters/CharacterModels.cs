@@ -1,0 +1,37 @@
+using PitchRiot.Engine;
+
+namespace PitchRiot.Game.Content.Characters;
+
+/// <summary>Ready-to-play body models: a dressed rig with its animator and ragdoll.</summary>
+public static class CharacterModels
+{
+    public static readonly Color[] TeamShirts = { new(0.82f, 0.1f, 0.12f), new(0.1f, 0.3f, 0.85f) };
+    public static readonly Color[] TeamShorts = { new(0.96f, 0.96f, 0.96f), new(0.08f, 0.1f, 0.2f) };
+    public static readonly Color[] TeamSocks = { new(0.82f, 0.1f, 0.12f), new(0.95f, 0.95f, 0.95f) };
+    public static readonly Color KeeperShirt = new(0.2f, 0.85f, 0.25f);
+
+    /// <summary>A footballer in the kit of <paramref name="team"/> (0 or 1).</summary>
+    public static GameObject Footballer(string name, int team, int person = 0)
+        => Footballer(name, RigLook.Kit(TeamShirts[team & 1], TeamShorts[team & 1], TeamSocks[team & 1], person));
+
+    public static GameObject Footballer(string name, RigLook look)
+    {
+        var rig = HumanoidRig.Build(name, look);
+        var anim = rig.gameObject.AddComponent<Animator>();
+        anim.runtimeAnimatorController = CharacterControllers.Footballer;
+        rig.gameObject.AddComponent<Ragdoll>();
+        return rig.gameObject;
+    }
+
+    /// <summary>A goalkeeper in the keeper's shirt and gloves.</summary>
+    public static GameObject Keeper(string name, int person = 0)
+    {
+        var look = RigLook.Kit(KeeperShirt, new Color(0.1f, 0.1f, 0.1f), KeeperShirt, person);
+        look.hands = new Material(new Color(0.98f, 0.55f, 0.1f), "gloves");
+        var rig = HumanoidRig.Build(name, look);
+        var anim = rig.gameObject.AddComponent<Animator>();
+        anim.runtimeAnimatorController = CharacterControllers.Keeper;
+        rig.gameObject.AddComponent<Ragdoll>();
+        return rig.gameObject;
+    }
+}
