@@ -9,7 +9,8 @@ namespace PitchRiot.Engine;
 /// <list type="number">
 /// <item><description>the current state (and the state it fades from) advances by the frame time × <see cref="speed"/> × the state's speed;</description></item>
 /// <item><description>events the current state's pass crossed fire, in time order, once per pass, even when the frame skipped over them;</description></item>
-/// <item><description>any-state transitions, then the current state's own, are tested; the first that holds fires (one per step) and consumes its triggers;</description></item>
+/// <item><description>any-state transitions, then the current state's own, are tested; the first that holds fires (one per step) and consumes its triggers.
+/// Any-state transitions are in order of urgency: one never interrupts a state that an earlier (more urgent) any-state transition entered;</description></item>
 /// <item><description>the pose is sampled (cross-faded while a transition runs) and written to the joints.</description></item>
 /// </list>
 /// Joints are found by name below this object the first time a clip writes them; their pose at that moment is their
@@ -172,6 +173,8 @@ public sealed class Animator : Behaviour
         AnimatorState? from;
         double fromTime;
         bool fromSnapshot;
+        /// <summary>Index of the any-state transition that entered the current state (int.MaxValue: entered otherwise).</summary>
+        int entryUrgency = int.MaxValue;
         public float BlendElapsed, BlendDuration;
         int version;
 
@@ -241,6 +244,7 @@ public sealed class Animator : Behaviour
             Current = s;
             Time = normalizedTime;
             fresh = true;
+            entryUrgency = int.MaxValue;
             version++;
         }
 
@@ -282,6 +286,7 @@ public sealed class Animator : Behaviour
             {
                 Consume(c, chosen);
                 Enter(chosen.destination, chosen.offset, chosen.duration);
+                entryUrgency = c.AnyState.IndexOf(chosen) is var u && u >= 0 ? u : int.MaxValue;
             }
 
             // 4. pose
@@ -327,10 +332,11 @@ public sealed class Animator : Behaviour
         AnimatorTransition? Choose(AnimatorController c, AnimatorState state)
         {
             var any = c.AnyState;
-            for (int i = 0; i < any.Count; i++)
+            for (int i = 0; i < any.Count && i <= entryUrgency; i++)
             {
                 var t = any[i];
-                if (!t.canTransitionToSelf && ReferenceEquals(t.destination, state)) continue;
+                bool toSelf = ReferenceEquals(t.destination, state);
+                if (toSelf ? !t.canTransitionToSelf : i == entryUrgency) continue;
                 if (Holds(c, t)) return t;
             }
             var own = state.Transitions;

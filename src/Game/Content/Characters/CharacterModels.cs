@@ -20,6 +20,7 @@ public static class CharacterModels
         var anim = rig.gameObject.AddComponent<Animator>();
         anim.runtimeAnimatorController = CharacterControllers.Footballer;
         rig.gameObject.AddComponent<Ragdoll>();
+        rig.gameObject.AddComponent<GroundContact>();
         return rig.gameObject;
     }
 
@@ -32,6 +33,7 @@ public static class CharacterModels
         var anim = rig.gameObject.AddComponent<Animator>();
         anim.runtimeAnimatorController = CharacterControllers.Keeper;
         rig.gameObject.AddComponent<Ragdoll>();
+        rig.gameObject.AddComponent<GroundContact>();
         return rig.gameObject;
     }
 }

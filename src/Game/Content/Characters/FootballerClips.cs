@@ -104,37 +104,41 @@ public static class FootballerClips
     });
 
     static readonly Keys wThighR = new(0, -58, 0.3f, 40, 0.45f, 100, 1, 12);
-    static readonly Keys wKneeR = new(0, 118, 0.25f, 25, 0.45f, 0, 1, 12);
-    static readonly Keys wLift = new(0, -0.17f, 0.3f, 0.05f, 0.5f, 0.18f, 0.75f, -0.04f, 1, -0.01f);
+    static readonly Keys wKneeR = new(0, 118, 0.2f, 100, 0.32f, 45, 0.45f, 0, 1, 12);
+    static readonly Keys wJump = new(0, 0, 0.2f, 0, 0.5f, 0.2f, 0.7f, 0, 1, 0);
+    static readonly Keys wFootR = new(0, 40, 0.25f, 0, 0.45f, 35, 1, 10);
+    static readonly Keys wPlantThigh = new(0, 35, 0.3f, 30, 0.5f, -10, 0.7f, 10, 1, 4);
+    static readonly Keys wPlantKnee = new(0, 62, 0.3f, 50, 0.5f, 25, 0.7f, 30, 1, 9);
     static readonly Keys wTurn = new(0, 24, 0.3f, -10, 0.55f, -38, 1, 0);
     static readonly Keys wLean = new(0, 24, 0.3f, 12, 0.55f, -14, 1, 4);
 
     /// <summary>The power kick that follows the wind-up: a leaping full-body whip.</summary>
     public static readonly AnimationClip PowerKick = new("power kick", 0.75f, false, (p, t) =>
     {
-        Pelvis(p, 0, wLift[t], 0.1f * wLift[t], 0, wTurn[t]);
+        float plantFwd = wPlantThigh[t], plantKnee = wPlantKnee[t];
+        Pelvis(p, 0, -Drop(plantFwd, plantKnee) - 0.02f + wJump[t], 0.3f * wJump[t], 0, wTurn[t]);
         Torso(p, wLean[t], -wTurn[t] * 0.7f);
         Head(p, 8f, wTurn[t] * 0.3f);
-        Leg(p, 1, wThighR[t], wKneeR[t], 30f);
-        LegFlat(p, -1, 20f - 30f * GameMath.Clamp01((t - 0.3f) * 4f), 45f - 25f * GameMath.Clamp01((t - 0.3f) * 4f), 6f);
+        Leg(p, 1, wThighR[t], wKneeR[t], wFootR[t]);
+        LegFlat(p, -1, plantFwd, plantKnee, 6f);
         Arm(p, -1, 40f, 85f, 20f);
         Arm(p, 1, -35f, 70f, 20f);
     });
 
-    static readonly Keys tDrop = new(0, 0, 0.2f, -0.74f, 0.85f, -0.76f, 1, -0.7f);
-    static readonly Keys tRecline = new(0, 0, 0.2f, -62f, 0.85f, -64f, 1, -55f);
+    static readonly Keys tDrop = new(0, 0, 0.1f, -0.12f, 0.2f, -0.74f, 0.85f, -0.76f, 1, -0.7f);
+    static readonly Keys tRecline = new(0, 0, 0.12f, -50f, 0.2f, -62f, 0.85f, -64f, 1, -55f);
     static readonly Keys tSlide = new(0, 0, 0.2f, 0.25f, 1, 0.45f);
 
     /// <summary>Slide tackle: down on the left hip, right leg out straight along the ground.</summary>
     public static readonly AnimationClip Tackle = new("slide tackle", 0.7f, false, (p, t) =>
     {
-        float k = GameMath.Clamp01(t / 0.2f);
+        float k = GameMath.Clamp01(t / 0.12f);
         Pelvis(p, -0.05f * k, tDrop[t], tSlide[t], tRecline[t], 0, 18f * k);
         Torso(p, 14f * k, -10f * k);
         Head(p, 40f * k);
         Leg(p, 1, 28f * k, 4f, 20f * k);
-        Leg(p, -1, 4f * k, 158f * k, 10f * k, 30f * k);     // the other leg folded under, on its side
-        Arm(p, -1, -30f * k, 40f * k, 10f);               // hand down behind on the grass
+        LegFlat(p, -1, 72f * k, 134f * k, 10f * k);        // the other knee up, its foot on the grass
+        Arm(p, -1, -55f * k, 72f * k, 30f * k);            // hand down behind on the grass
         Arm(p, 1, 60f * k, 50f * k, 30f);
     });
 
@@ -155,46 +159,56 @@ public static class FootballerClips
         LegFlat(p, 1, -16f, 22f, 6f);
     });
 
-    static readonly Keys dDrop = new(0, 0, 0.12f, -0.25f, 0.25f, -0.82f, 0.6f, -0.84f, 0.75f, -0.6f, 0.88f, -0.28f, 1, -0.015f);
-    static readonly Keys dBack = new(0, 0, 0.25f, -0.35f, 0.6f, -0.35f, 1, 0f);
-    static readonly Keys dRecline = new(0, 0, 0.12f, -25, 0.25f, -85, 0.6f, -86, 0.75f, -30, 0.88f, -5, 1, 0);
-    static readonly Keys dTorso = new(0, 0, 0.12f, -25, 0.25f, 0, 0.6f, 0, 0.75f, 45, 0.88f, 20, 1, 3);
-    static readonly Keys dThigh = new(0, 0, 0.12f, 30, 0.25f, 10, 0.6f, 8, 0.75f, 75, 0.88f, 45, 1, 4);
-    static readonly Keys dKnee = new(0, 0, 0.12f, 30, 0.25f, 15, 0.6f, 20, 0.75f, 130, 0.88f, 70, 1, 9);
-    static readonly Keys dArm = new(0, 0, 0.12f, 130, 0.25f, 150, 0.6f, 150, 0.75f, 30, 0.88f, 10, 1, 3);
+    static readonly Keys dDrop = new(0, 0, 0.12f, -0.12f, 0.25f, -0.82f, 0.55f, -0.84f);
+    static readonly Keys dBack = new(0, 0, 0.25f, -0.35f, 0.55f, -0.35f, 1, 0f);
+    static readonly Keys dRecline = new(0, 0, 0.12f, -25, 0.25f, -85, 0.55f, -86);
+    static readonly Keys dTorso = new(0, 0, 0.12f, -25, 0.25f, 0);
+    static readonly Keys dThigh = new(0, 0, 0.12f, 45, 0.25f, 10, 0.55f, 8);
+    static readonly Keys dKnee = new(0, 0, 0.12f, 20, 0.25f, 15, 0.55f, 15);
+    static readonly Keys dArm = new(0, 0, 0.12f, 130, 0.25f, 150, 0.55f, 150);
 
-    /// <summary>Knocked down: thrown on the back, a moment on the grass, back on the feet.</summary>
+    /// <summary>Knocked down: thrown on the back, a moment on the grass, then up as in <see cref="GetUp"/>, quicker.</summary>
     public static readonly AnimationClip KnockedDown = new("knocked down", 1.6f, false, (p, t) =>
     {
+        if (t >= 0.55f)
+        {
+            GetUpPose(p, 0.3f + (t - 0.55f) / 0.45f * 0.7f, false);
+            p.Move(Joint.Pelvis, p.OffsetOf(Joint.Pelvis) + new System.Numerics.Vector3(0, 0, dBack[t]));
+            return;
+        }
+        bool down = t > 0.25f;
         Pelvis(p, 0, dDrop[t], dBack[t], dRecline[t]);
         Torso(p, dTorso[t]);
-        Head(p, dTorso[t] * 0.5f + (t > 0.25f && t < 0.6f ? 20f : 0f), t > 0.25f && t < 0.6f ? 25f * Wave(t, 3f) : 0f);
+        Head(p, dTorso[t] * 0.5f + (down ? 20f : 0f), down ? 25f * Wave(t, 3f) : 0f);
         LegFlat(p, -1, dThigh[t], dKnee[t], 6f + 10f * Wave(t * 0.5f));
         LegFlat(p, 1, dThigh[t] * 0.8f, dKnee[t] * 0.9f, 6f);
         Arm(p, -1, dArm[t], 30f + 30f * MathF.Max(0, Wave(t * 0.5f)), 20f);
         Arm(p, 1, dArm[t], 45f, 20f);
     });
 
-    static readonly Keys gDrop = new(0, -0.84f, 0.3f, -0.84f, 0.5f, -0.7f, 0.68f, -0.55f, 0.85f, -0.2f, 1, -0.015f);
-    static readonly Keys gRecline = new(0, -86, 0.3f, -86, 0.5f, -35, 0.68f, 0, 0.85f, 0, 1, 0);
-    static readonly Keys gTorso = new(0, 0, 0.3f, 0, 0.5f, 50, 0.68f, 35, 0.85f, 20, 1, 3);
-    static readonly Keys gThighL = new(0, 8, 0.3f, 8, 0.5f, 70, 0.68f, 85, 0.85f, 40, 1, 4);
-    static readonly Keys gKneeL = new(0, 15, 0.3f, 15, 0.5f, 120, 0.68f, 90, 0.85f, 50, 1, 9);
-    static readonly Keys gThighR = new(0, 8, 0.3f, 8, 0.5f, 50, 0.68f, -5, 0.85f, 15, 1, 3);
-    static readonly Keys gKneeR = new(0, 15, 0.3f, 15, 0.5f, 110, 0.68f, 100, 0.85f, 35, 1, 7);
+    // Lying on the back, knees drawn up, sitting, one knee, standing.
+    static readonly Keys gDrop = new(0, -0.84f, 0.3f, -0.84f, 0.38f, -0.8f, 0.5f, -0.74f, 0.68f, -0.49f, 0.85f, -0.1f, 1, -0.015f);
+    static readonly Keys gRecline = new(0, -86, 0.3f, -86, 0.38f, -80, 0.5f, -35, 0.68f, 0, 1, 0);
+    static readonly Keys gTorso = new(0, 0, 0.38f, 0, 0.5f, 50, 0.68f, 25, 0.85f, 15, 1, 3);
+    static readonly Keys gThighL = new(0, 8, 0.3f, 8, 0.38f, 45, 0.5f, 90, 0.68f, 85, 0.85f, 40, 1, 4);
+    static readonly Keys gKneeL = new(0, 15, 0.3f, 15, 0.38f, 125, 0.5f, 130, 0.68f, 90, 0.85f, 50, 1, 9);
+    static readonly Keys gThighR = new(0, 8, 0.3f, 8, 0.38f, 45, 0.5f, 90, 0.68f, -5, 0.85f, 15, 1, 3);
+    static readonly Keys gKneeR = new(0, 15, 0.3f, 15, 0.38f, 125, 0.5f, 130, 0.68f, 100, 0.85f, 35, 1, 7);
 
-    /// <summary>Getting up after a respawn: lying on the back, sitting up, one knee, standing.</summary>
-    public static readonly AnimationClip GetUp = new("get up", 2.4f, false, (p, t) =>
+    static void GetUpPose(Pose p, float t, bool dazed)
     {
         Pelvis(p, 0, gDrop[t], 0, gRecline[t]);
         Torso(p, gTorso[t]);
-        Head(p, gTorso[t] * 0.3f, t < 0.3f ? 15f * Wave(t, 2f) : 0f);
+        Head(p, gTorso[t] * 0.3f, dazed && t < 0.3f ? 15f * Wave(t, 2f) : 0f);
         LegFlat(p, -1, gThighL[t], gKneeL[t]);
         LegFlat(p, 1, gThighR[t], gKneeR[t]);
         float push = GameMath.Clamp01((t - 0.3f) / 0.3f) * (1f - GameMath.Clamp01((t - 0.7f) / 0.3f));
-        Arm(p, -1, 10f - 30f * push, 25f, 20f + 50f * push);
+        Arm(p, -1, 10f - 30f * push, 25f + 20f * push, 20f + 50f * push);
         Arm(p, 1, 10f + 40f * push, 20f, 40f + 50f * push);
-    });
+    }
+
+    /// <summary>Getting up after a respawn: lying on the back, sitting up, one knee, standing.</summary>
+    public static readonly AnimationClip GetUp = new("get up", 2.4f, false, (p, t) => GetUpPose(p, t, true));
 
     /// <summary>Winning: jumping with both fists up.</summary>
     public static readonly AnimationClip Celebrate = new("celebrate", 0.9f, true, (p, t) =>

@@ -10,7 +10,7 @@ public static class KeeperClips
     static void Stance(Pose p, float t, float bounce)
     {
         float b = bounce * Cosine(t, 2f);
-        Pelvis(p, 0, -0.14f + 0.02f * b, 0);
+        Pelvis(p, 0, -0.12f + 0.02f * b, 0);
         Torso(p, 24f);
         Head(p, -20f);
         Arm(p, -1, 40f + 3f * b, 32f, 35f);
@@ -55,7 +55,7 @@ public static class KeeperClips
         Pelvis(p, side * vSide[t], vHeight[t], 0, 5f * load, 0, -side * vRoll[t]);
         Torso(p, 24f * (1f - fly) + 6f * fly, 0, -side * 8f * fly);
         Head(p, -20f * (1f - fly), 0, -side * 10f * fly);
-        Arm(p, side, vReach[t], 32f - 22f * fly, 35f * (1f - fly) + 5f);
+        Arm(p, side, vReach[t], 32f - 47f * fly, 35f * (1f - fly) + 5f);
         Arm(p, -side, vReach[t] - 15f * fly, 32f - 12f * fly, 35f * (1f - fly) + 10f);
         LegFlat(p, side, 35f * (1f - fly) + 5f, 60f * (1f - fly) + 70f * load + 8f, 12f * (1f - fly) + 2f);
         LegFlat(p, -side, 35f * (1f - fly) - 5f * fly, 60f * (1f - fly) + 25f * fly, 12f * (1f - fly) - 4f * fly);
@@ -71,7 +71,7 @@ public static class KeeperClips
     public static readonly AnimationClip Catch = new("catch", 0.7f, false, (p, t) =>
     {
         float l = cLunge[t], g = cGather[t];
-        Pelvis(p, 0, -0.14f - 0.3f * l, 0.3f * l, 0);
+        Pelvis(p, 0, -0.14f - 0.17f * l, 0.3f * l, 0);
         Torso(p, 24f + 30f * l - 20f * g);
         Head(p, -20f + 10f * l);
         Arm(p, -1, 40f + 30f * l - 10f * g, 20f * (1f - g) + 8f, 35f - 25f * l + 95f * g);
@@ -81,17 +81,18 @@ public static class KeeperClips
     });
 
     static readonly Keys kThigh = new(0, 10, 0.3f, -40, 0.45f, 40, 0.62f, 95, 1, 20);
-    static readonly Keys kKnee = new(0, 20, 0.3f, 100, 0.45f, 20, 0.62f, 5, 1, 20);
+    static readonly Keys kKnee = new(0, 20, 0.3f, 100, 0.4f, 85, 0.5f, 20, 0.62f, 5, 1, 20);
     static readonly Keys kPlantKnee = new(0, 30, 0.3f, 35, 0.45f, 30, 0.62f, 15, 1, 25);
     static readonly Keys kLean = new(0, 20, 0.3f, 12, 0.45f, 6, 0.62f, -14, 1, 10);
+    static readonly Keys kFoot = new(0, -10, 0.3f, 35, 0.45f, 40, 0.62f, 30, 1, 0);
 
     /// <summary>Clearance: a long swing of the right leg, arms out for balance.</summary>
     public static readonly AnimationClip Kick = new("keeper kick", 0.75f, false, (p, t) =>
     {
-        Pelvis(p, 0, -0.07f, 0, 0, 14f * Wave(t, 0.5f, 0.5f));
+        Pelvis(p, 0, -Drop(12f, kPlantKnee[t]) + 0.01f, 0, 0, 14f * Wave(t, 0.5f, 0.5f));
         Torso(p, kLean[t], -10f * Wave(t, 0.5f, 0.5f));
         Head(p, 6f);
-        Leg(p, 1, kThigh[t], kKnee[t], 30f);
+        Leg(p, 1, kThigh[t], kKnee[t], kFoot[t]);
         LegFlat(p, -1, 12f, kPlantKnee[t], 6f);
         Arm(p, -1, 30f, 75f, 20f);
         Arm(p, 1, -20f, 60f, 20f);
@@ -103,10 +104,8 @@ public static class KeeperClips
         Pelvis(p, 0, -0.78f, -0.2f, -12f);
         Torso(p, -10f + 8f * Wave(t), 0, 10f * Cosine(t));
         Head(p, 12f * Wave(t), 0, 16f * Cosine(t));
-        p.Rotate(Joint.UpperLegL, -80f, 0, -14f);
-        p.Rotate(Joint.UpperLegR, -74f, 0, 16f);
-        p.Rotate(Joint.LowerLegL, 28f, 0, 0);
-        p.Rotate(Joint.LowerLegR, 40f, 0, 0);
+        Leg(p, -1, 80f, 10f, 80f - 10f - 30f, 14f);        // heels on the grass, toes up
+        Leg(p, 1, 78f, 16f, 78f - 16f - 30f, 16f);
         Arm(p, -1, -40f, 28f, 5f);
         Arm(p, 1, -40f, 28f, 5f);
     });

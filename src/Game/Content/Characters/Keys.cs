@@ -1,7 +1,7 @@
 namespace PitchRiot.Game.Content.Characters;
 
-/// <summary>A value over normalised time through keys (time, value), smooth between them (Hermite with
-/// Catmull-Rom slopes; flat at the ends). Built once with its clip; evaluating allocates nothing.</summary>
+/// <summary>A value over normalised time through keys (time, value), smooth between them and never beyond them
+/// (monotone Hermite: flat at the ends and at every turning key). Built once with its clip; evaluating allocates nothing.</summary>
 public sealed class Keys
 {
     readonly float[] t, v;
@@ -29,10 +29,20 @@ public sealed class Keys
             float h = t1 - t0;
             if (h <= 1e-6f) return v[i + 1];
             float u = (x - t0) / h;
-            float m0 = i > 0 ? (v[i + 1] - v[i - 1]) / (t1 - t[i - 1]) * h : 0f;
-            float m1 = i + 2 < n ? (v[i + 2] - v[i]) / (t[i + 2] - t0) * h : 0f;
+            float m0 = Slope(i) * h, m1 = Slope(i + 1) * h;
             float u2 = u * u, u3 = u2 * u;
             return (2 * u3 - 3 * u2 + 1) * v[i] + (u3 - 2 * u2 + u) * m0 + (-2 * u3 + 3 * u2) * v[i + 1] + (u3 - u2) * m1;
         }
+    }
+
+    /// <summary>The slope at key i: the smaller of the two neighbouring secants, 0 at the ends and at turning keys.</summary>
+    float Slope(int i)
+    {
+        if (i <= 0 || i >= t.Length - 1) return 0f;
+        float a = t[i] - t[i - 1], b = t[i + 1] - t[i];
+        if (a <= 1e-6f || b <= 1e-6f) return 0f;
+        float d0 = (v[i] - v[i - 1]) / a, d1 = (v[i + 1] - v[i]) / b;
+        if (d0 * d1 <= 0f) return 0f;
+        return MathF.Sign(d0) * MathF.Min(MathF.Abs(d0), MathF.Abs(d1));
     }
 }
