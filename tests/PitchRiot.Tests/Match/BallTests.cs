@@ -348,7 +348,9 @@ public class BallGoalTests
         hud.Timer_Sec = 42;
         int loads = rig.Runner.SceneLoads.Count;
 
-        rig.Ball.madeagoal(rig.Boxes[0]);
+        int pulses = Haptics.Count;
+        rig.Ball.madeagoal(rig.Boxes[0]); // as when the user carries the ball in: no pulse
+        Assert.Equal(pulses, Haptics.Count);
         Assert.Equal(1, rig.Match.score_equipe[0]);
         Assert.Equal(0, rig.Match.score_equipe[1]);
         Assert.Equal((1, 42), (rig.Match.T_m, rig.Match.T_s));

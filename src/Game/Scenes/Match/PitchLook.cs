@@ -11,9 +11,9 @@ internal static class PitchLook
         steel, lamp, ballSkin, keeperBox, track;
     static Mesh? quad2;
 
-    public static Material GrassLight => grassLight ??= new Material(new Color(0.36f, 0.70f, 0.27f), "Grass light") { mainTexture = GrassTexture(), textureScale = new Vector2(6f, 1f) };
-    public static Material GrassDark => grassDark ??= new Material(new Color(0.29f, 0.60f, 0.22f), "Grass dark") { mainTexture = GrassTexture(), textureScale = new Vector2(6f, 1f) };
-    public static Material Surround => surround ??= new Material(new Color(0.22f, 0.47f, 0.20f), "Surround") { mainTexture = GrassTexture(), textureScale = new Vector2(12f, 12f) };
+    public static Material GrassLight => grassLight ??= new Material(new Color(0.33f, 0.63f, 0.25f), "Grass light") { mainTexture = GrassTexture(), textureScale = new Vector2(6f, 1f) };
+    public static Material GrassDark => grassDark ??= new Material(new Color(0.27f, 0.53f, 0.20f), "Grass dark") { mainTexture = GrassTexture(), textureScale = new Vector2(6f, 1f) };
+    public static Material Surround => surround ??= new Material(new Color(0.20f, 0.42f, 0.18f), "Surround") { mainTexture = GrassTexture(), textureScale = new Vector2(12f, 12f) };
     public static Material Line => line ??= new Material(new Color(0.97f, 0.98f, 0.96f), "Line") { emission = 0.15f };
     public static Material Post => post ??= new Material(new Color(0.98f, 0.98f, 0.98f), "Post") { emission = 0.1f };
     public static Material Net => net ??= new Material(Color.white, "Net") { mainTexture = NetTexture(), blend = BlendMode.Transparent, textureScale = new Vector2(8f, 3f) };
