@@ -5,7 +5,7 @@ namespace PitchRiot.Engine;
 
 /// <summary>A ragdoll joint: holds this object's body to <see cref="connectedBody"/> (or to the world when null) at
 /// <see cref="anchor"/>, letting it swing inside a cone around <see cref="axis"/> and twist about it within limits.</summary>
-/// <remarks>The joint is made at the first step at which both bodies are in the world, from their poses then; the
+/// <remarks>The two bodies do not collide with each other. The joint is made at the first step at which both bodies are in the world, from their poses then; the
 /// pose at that moment is the joint's rest pose. Limits are read when the joint is made: switch it off and on to
 /// change them. It holds only while one of its bodies is dynamic.</remarks>
 public sealed class CharacterJoint : Behaviour
@@ -75,6 +75,8 @@ internal sealed partial class PhysicsWorld
         j.Twist.Initialize(jAxis, jAxis, AngularLimit.FromDegree(low, high));
         j.Body1 = b1;
         j.Body2 = b2;
+        // Parts held together do not collide with each other.
+        AddJointedPair(b1, b2);
     }
 
     void RemoveJoint(CharacterJoint j)
@@ -82,6 +84,7 @@ internal sealed partial class PhysicsWorld
         if (j.Socket is { IsValid: true }) World.Remove(j.Socket);
         if (j.Cone is { IsValid: true }) World.Remove(j.Cone);
         if (j.Twist is { IsValid: true }) World.Remove(j.Twist);
+        if (j.Body1 is not null && j.Body2 is not null) RemoveJointedPair(j.Body1, j.Body2);
         j.Socket = null;
         j.Cone = null;
         j.Twist = null;

@@ -25,7 +25,7 @@ public sealed class PhysicMaterial
 /// A collider belongs to the nearest <see cref="Rigidbody"/> on its own object or an ancestor (compound bodies); with
 /// none it is static. It is in the physics world while it is switched on and its object is active; every change
 /// (switch, shape, trigger flag, material) takes effect at the next physics step. The pose of a child collider
-/// relative to its body is read when the collider is (re)built.
+/// relative to its body is followed at every step (animated parts).
 /// </remarks>
 public abstract partial class Collider
 {
@@ -40,6 +40,9 @@ public abstract partial class Collider
     internal bool Dirty;
     internal bool BuiltTrigger;
     internal int StaticVersion;
+    internal int PoseVersion;
+    internal Vector3 ShapePosition;
+    internal Quaternion ShapeRotation;
     internal Vector3 StaticScale;
 
     /// <summary>The surface; null uses the default (friction 0.6, no bounce).</summary>

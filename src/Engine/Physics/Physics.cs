@@ -44,10 +44,20 @@ public static class Physics
     {
         if (proxy is not ColliderShape s) return false;
         var c = s.Collider;
-        if (!c.InWorld) return false;
+        if (!c.InWorld || c.IsDestroyed) return false;
         if (s.IsTrigger && !queryTriggers) return false;
         return (queryLayers & (1 << (c.gameObject.layer & 31))) != 0;
     }
+
+    /// <summary>Makes two colliders pass through each other (no contacts, no handlers), or meet again.</summary>
+    public static void IgnoreCollision(Collider? a, Collider? b, bool ignore = true)
+    {
+        if (!EngineObject.IsAlive(a) || !EngineObject.IsAlive(b) || ReferenceEquals(a, b)) return;
+        World?.IgnoreCollision(a!, b!, ignore);
+    }
+
+    public static bool GetIgnoreCollision(Collider? a, Collider? b)
+        => EngineObject.IsAlive(a) && EngineObject.IsAlive(b) && World is { } w && w.IsIgnored(a!, b!);
 
     /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,

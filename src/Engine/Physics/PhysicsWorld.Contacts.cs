@@ -172,6 +172,7 @@ internal sealed partial class PhysicsWorld
                 // Two static colliders never meet; a pair of triggers is tested once, from the older one.
                 if (trig.Owner is null && oc.Owner is null) continue;
                 if (other.IsTrigger && oc.PhysicsId < trig.PhysicsId) continue;
+                if (Ignores(shape, other)) continue;
                 var oa = host.Orientation;
                 var pa = host.Position;
                 var ob = otherHost.Orientation;

@@ -23,6 +23,7 @@ internal sealed partial class PhysicsWorld
             sb.Orientation = ToJ(t.rotation);
         }
         if (dirtyColliders.Count > 0) CommitChanges();
+        FollowChildColliders();
 
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -124,20 +125,66 @@ internal sealed partial class PhysicsWorld
 
     void AfterStep(float dt)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        bool misordered = false;
+        for (int pass = 0; pass < 2; pass++)
         {
-            var rb = bodies[i];
-            var body = rb.Body!;
-            bool kinematic = rb.isKinematic;
-            if (rb.MovedThisStep)
+            for (int i = 0; i < bodies.Count; i++)
             {
-                if (kinematic) body.Velocity = JVector.Zero;
-                else body.Velocity = ToJ(RemoveMove(ToNum(body.Velocity), rb.MoveVelocity, rb.VelocityBeforeMove));
+                var rb = bodies[i];
+                var body = rb.Body!;
+                bool kinematic = rb.isKinematic;
+                if (pass == 0)
+                {
+                    if (rb.MovedThisStep)
+                    {
+                        if (kinematic) body.Velocity = JVector.Zero;
+                        else body.Velocity = ToJ(RemoveMove(ToNum(body.Velocity), rb.MoveVelocity, rb.VelocityBeforeMove));
+                    }
+                    rb.WroteBack = !kinematic || rb.MovedThisStep;
+                }
+                // Second pass: a body written before one of its ancestors was moved along with it; write it again.
+                else if (!rb.WroteBack || rb.transform.Version == rb.SyncedVersion) continue;
+                else misordered = true;
+                if (!rb.WroteBack) continue;
+                var t = rb.transform;
+                t.SetPositionAndRotation(ToNum(body.Position), ToNum(body.Orientation));
+                rb.SyncedVersion = t.Version;
             }
-            if (kinematic && !rb.MovedThisStep) continue;
-            rb.transform.SetPositionAndRotation(ToNum(body.Position), ToNum(body.Orientation));
         }
-        for (int i = 0; i < bodies.Count; i++) bodies[i].SyncedVersion = bodies[i].transform.Version;
+        // Bodies re-parented since the list was ordered: order it again at the next step.
+        if (misordered) bodyOrderDirty = true;
+    }
+
+    /// <summary>Child colliders of a body that moved relative to it (an animated bone, a weapon) move their shape.</summary>
+    void FollowChildColliders()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var owner = c.Owner;
+            if (owner is null) continue;
+            var ct = c.transform;
+            if (ReferenceEquals(ct, owner.transform) || ct.Version == c.PoseVersion) continue;
+            c.PoseVersion = ct.Version;
+            RelativePose(c, owner.transform, out var relPos, out var relRot);
+            if (Vector3.DistanceSquared(relPos, c.ShapePosition) < 1e-10f && MathF.Abs(Quaternion.Dot(relRot, c.ShapeRotation)) > 0.9999999f) continue;
+            c.ShapePosition = relPos;
+            c.ShapeRotation = relRot;
+            var shape = c.Shape!;
+            shape.Translation = ToJ(relPos);
+            shape.Transformation = JMatrix.CreateFromQuaternion(ToJ(relRot));
+            shape.UpdateWorldBoundingBox();
+        }
+    }
+
+    /// <summary>A collider's shape pose (centre and axis included) in its body's frame.</summary>
+    static void RelativePose(Collider c, Transform body, out Vector3 relPos, out Quaternion relRot)
+    {
+        var ct = c.transform;
+        var worldCenter = ct.TransformPoint(c.LocalCenter);
+        var inv = Quaternion.Inverse(body.rotation);
+        relPos = Vector3.Transform(worldCenter - body.position, inv);
+        relRot = GameMath.NormalizeSafe(inv * ct.rotation * c.AxisRotation);
     }
 
     /// <summary>Takes the move of a MovePosition back out of a dynamic body's velocity, so that the move does not

@@ -49,12 +49,13 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         World = new World
         {
             AllowDeactivation = false,
-            NarrowPhaseFilter = new TriggerFilter(),
-            BroadPhaseFilter = new TriggerFilter(),
             // One point per touching pair: enough for capsules and balls, and much cheaper.
             EnableAuxiliaryContactPoints = false,
+            SubstepCount = 2,
         };
-        World.SubstepCount = 2;
+        var filter = new TriggerFilter(this);
+        World.NarrowPhaseFilter = filter;
+        World.BroadPhaseFilter = filter;
     }
 
     /// <summary>The current runtime's physics, or null outside a runtime.</summary>
@@ -84,6 +85,13 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
     public void MarkDirty(CharacterJoint j)
     {
         if (!joints.Contains(j)) joints.Add(j);
+    }
+
+    /// <summary>The old scene's objects are gone: clear them out of the world now, so that the new scene's first
+    /// queries do not meet them.</summary>
+    protected internal override void OnSceneUnloaded()
+    {
+        if (!World.IsDisposed) CommitChanges();
     }
 
     protected internal override void OnFixedStep(float dt)
@@ -242,12 +250,10 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
 
     void Attach(Collider c)
     {
-        if (c.PhysicsId == 0) c.PhysicsId = nextColliderId++;
+        if (c.PhysicsId == 0) c.PhysicsId = NewColliderId();
         var owner = OwnerOf(c);
         var ct = c.transform;
         var scale = ct.lossyScale;
-        var worldCenter = ct.TransformPoint(c.LocalCenter);
-        var worldRot = ct.rotation * c.AxisRotation;
         JBody host;
         Vector3 relPos;
         Quaternion relRot;
@@ -255,10 +261,7 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         {
             if (owner.Body is null) return; // its body is switched off: so is the collider
             host = owner.Body;
-            var bt = owner.transform;
-            var inv = Quaternion.Inverse(bt.rotation);
-            relPos = Vector3.Transform(worldCenter - bt.position, inv);
-            relRot = inv * worldRot;
+            RelativePose(c, owner.transform, out relPos, out relRot);
         }
         else
         {
@@ -267,15 +270,16 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
             host.Tag = c;
             host.Position = ToJ(ct.position);
             host.Orientation = ToJ(ct.rotation);
-            var inv = Quaternion.Inverse(ct.rotation);
-            relPos = Vector3.Transform(worldCenter - ct.position, inv);
-            relRot = inv * worldRot;
+            RelativePose(c, ct, out relPos, out relRot);
             c.StaticBody = host;
             c.StaticVersion = ct.Version;
             c.StaticScale = scale;
         }
+        c.PoseVersion = ct.Version;
+        c.ShapePosition = relPos;
+        c.ShapeRotation = relRot;
         var inner = c.CreateShape(scale);
-        var rot = JMatrix.CreateFromQuaternion(ToJ(GameMath.NormalizeSafe(relRot)));
+        var rot = JMatrix.CreateFromQuaternion(ToJ(relRot));
         var shape = new ColliderShape(c, inner, ToJ(relPos), rot, c.MinExtent(scale));
         host.AddShape(shape, MassInertiaUpdateMode.Preserve);
         var mat = c.sharedMaterial;
@@ -397,12 +401,22 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
 
     /// <summary>Trigger shapes are never solid; their overlaps are found after the step.</summary>
     /// <remarks>Runs inside the world's step, on the game thread (the world steps single-threaded).</remarks>
-    sealed class TriggerFilter : INarrowPhaseFilter, IBroadPhaseFilter
+    sealed class TriggerFilter(PhysicsWorld owner) : INarrowPhaseFilter, IBroadPhaseFilter
     {
+        /// <summary>Trigger pairs and ignored pairs never reach the narrow phase.</summary>
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-            => !(proxyA is ColliderShape { IsTrigger: true } || proxyB is ColliderShape { IsTrigger: true });
+        {
+            if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+            if (a.IsTrigger || b.IsTrigger) return false;
+            return !owner.Ignores(a, b);
+        }
 
+        /// <summary>Checked again here: a pair can become ignored while the broad phase already holds it.</summary>
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
-            => !(shapeA is ColliderShape { IsTrigger: true } || shapeB is ColliderShape { IsTrigger: true });
+        {
+            if (shapeA is not ColliderShape a || shapeB is not ColliderShape b) return true;
+            if (a.IsTrigger || b.IsTrigger) return false;
+            return !owner.Ignores(a, b);
+        }
     }
 }

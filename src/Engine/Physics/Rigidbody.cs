@@ -60,7 +60,7 @@ public sealed class Rigidbody : Behaviour
     internal bool HasMovePosition, HasMoveRotation;
     internal Vector3 MovePositionTarget;
     internal Quaternion MoveRotationTarget;
-    internal bool MovedThisStep, FastThisStep;
+    internal bool MovedThisStep, FastThisStep, WroteBack;
     internal Vector3 MoveVelocity, VelocityBeforeMove, StepVelocity;
 
     PhysicsWorld? World => IsAttached && !gameObject.IsTemplate ? PhysicsWorld.Of() : null;
@@ -140,13 +140,22 @@ public sealed class Rigidbody : Behaviour
     public Vector3 position
     {
         get => Body is not null ? PhysicsWorld.ToNum(Body.Position) : transform.position;
-        set { if (PhysicsWorld.IsFinite(value)) transform.position = value; }
+        set
+        {
+            if (!PhysicsWorld.IsFinite(value)) return;
+            transform.position = value;
+            if (Body is not null) Body.Position = PhysicsWorld.ToJ(value);
+        }
     }
 
     public Quaternion rotation
     {
         get => Body is not null ? PhysicsWorld.ToNum(Body.Orientation) : transform.rotation;
-        set => transform.rotation = value;
+        set
+        {
+            transform.rotation = value;
+            if (Body is not null) Body.Orientation = PhysicsWorld.ToJ(transform.rotation);
+        }
     }
 
     /// <summary>Moves the body to <paramref name="target"/> during the next step; obstacles stop it and are pushed.</summary>

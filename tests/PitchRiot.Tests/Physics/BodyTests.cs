@@ -192,3 +192,88 @@ public class BodyTests
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance)
         => Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
+
+public class BodySyncTests
+{
+    [Fact]
+    public void HeldKinematicBall_FollowsTheBodyItIsParentedTo()
+    {
+        using var r = Runner();
+        Ground();
+        var player = new GameObject("Player");
+        player.transform.position = new Vector3(0f, 1f, 0f);
+        var cap = player.AddComponent<CapsuleCollider>();
+        cap.height = 2f;
+        var prb = player.AddComponent<Rigidbody>();
+        prb.constraints = RigidbodyConstraints.FreezeRotation;
+        var ball = Ball(new Vector3(5f, 0.2f, 0f));
+        r.Step(5);
+        ball.isKinematic = true;
+        ball.GetComponent<SphereCollider>()!.enabled = false;
+        ball.transform.SetParent(player.transform, false);
+        ball.transform.localPosition = new Vector3(0f, -0.6f, 0.8f);
+        for (int i = 1; i <= 50; i++)
+        {
+            prb.MovePosition(new Vector3(i * 0.1f, prb.position.Y, 0f));
+            r.Step();
+        }
+        var expected = player.transform.position + new Vector3(0f, -0.6f, 0.8f);
+        BodyTests.AssertNear(expected, ball.transform.position, 1e-3f);
+        BodyTests.AssertNear(expected, ball.position, 0.11f); // the body lags one step at most
+        Assert.InRange(player.transform.position.X, 4.9f, 5.01f);
+    }
+
+    [Fact]
+    public void AnimatedChildTrigger_MovesWithItsBone()
+    {
+        using var r = Runner();
+        var log = new List<string>();
+        var target = Box("Target", new Vector3(0f, 1f, 1.5f), new Vector3(0.5f, 0.5f, 0.5f));
+        var player = new GameObject("Player");
+        player.transform.position = new Vector3(0f, 1f, 0f);
+        var prb = player.AddComponent<Rigidbody>();
+        prb.useGravity = false;
+        player.AddComponent<CapsuleCollider>();
+        var weapon = Box("Weapon", Vector3.Zero, new Vector3(0.2f, 0.2f, 0.8f), trigger: true);
+        weapon.transform.SetParent(player.transform, false);
+        Record(weapon, log, "weapon");
+        r.Step(3);
+        Assert.Empty(log);
+        weapon.transform.localPosition = new Vector3(0f, 0f, 1.2f); // the swing
+        r.Step();
+        Assert.Contains("weapon.TriggerEnter:Target", log);
+        Assert.Equal(Vector3.Zero, prb.velocity);
+    }
+
+    [Fact]
+    public void SameScene_SameResult_RunToRun()
+    {
+        Vector3 Run()
+        {
+            using var r = Runner();
+            Ground();
+            var balls = new List<Rigidbody>();
+            for (int i = 0; i < 12; i++) balls.Add(Ball(new Vector3(i * 0.13f % 1f, 0.5f + i * 0.45f, (i * 0.37f) % 0.6f)));
+            r.Step(200);
+            var sum = Vector3.Zero;
+            foreach (var b in balls) sum += b.transform.position * (balls.IndexOf(b) + 1);
+            return sum;
+        }
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void AtTimeScaleZero_NothingMoves()
+    {
+        using var r = Runner();
+        var ball = Ball(new Vector3(0f, 5f, 0f));
+        r.Step(3);
+        var p = ball.transform.position;
+        Time.timeScale = 0f;
+        r.Step(30);
+        Assert.Equal(p, ball.transform.position);
+        Time.timeScale = 1f;
+        r.Step(3);
+        Assert.True(ball.transform.position.Y < p.Y);
+    }
+}
