@@ -1,6 +1,7 @@
 using System.Numerics;
 using PitchRiot.Engine;
 using PitchRiot.Game;
+using PitchRiot.Game.Content.Characters;
 
 namespace PitchRiot.Tests.Match;
 
@@ -84,6 +85,34 @@ public class ModelTests
         Assert.All(model.GetComponentsInChildren<Rigidbody>(), b => Assert.True(b.isKinematic));
         Assert.True(model.GetComponent<CapsuleCollider>()!.enabled);
         Assert.False(model.transform.Find("Leg")!.GetComponent<BoxCollider>()!.enabled);
+    }
+
+    [Fact]
+    public void RiggedModel_GoesLimpWithItsRagdoll_AndHopsRatherThanFlies()
+    {
+        character model = null!;
+        using var runner = TestKit.Scene(() =>
+        {
+            var ground = new GameObject("Ground");
+            ground.transform.position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>().size = new Vector3(50f, 1f, 50f);
+            var owner = new GameObject("Bot") { tag = Tags.Bot }.AddComponent<Bot>();
+            var body = CharacterModels.Footballer("Model", 1);
+            body.transform.SetParent(owner.transform, false);
+            var capsule = body.AddComponent<CapsuleCollider>();
+            capsule.center = new Vector3(0f, 0.95f, 0f);
+            model = body.AddComponent<character>();
+        });
+        runner.Step();
+        model.enable_ragdoll();
+        Assert.True(model.GetComponent<Ragdoll>()!.isRagdoll);
+        Assert.Equal(character.BodyMass, model.GetComponent<Rigidbody>()!.mass);
+        float top = 0f;
+        for (int i = 0; i < 60; i++) { runner.Step(); top = MathF.Max(top, model.transform.position.Y); }
+        Assert.InRange(top, 0.02f, 1f);
+        model.Disable_ragdoll();
+        Assert.False(model.GetComponent<Ragdoll>()!.isRagdoll);
+        Assert.True(model.GetComponent<Animator>()!.enabled);
     }
 
     [Theory]

@@ -59,4 +59,25 @@ public class PitchSceneTests
         Assert.False(Ball.instance!.madeagoalbool);
         Assert.Empty(runner.Errors);
     }
+
+    [Fact]
+    public void KeeperDive_PlaysOnItsBody_AndTheClipsEndEventSetsItReady()
+    {
+        using var runner = MatchScene();
+        var ball = Ball.instance!;
+        var keeper = ball.Goal_kepper[0]!;
+        var shooter = new GameObject("Shooter").transform;
+        shooter.position = new Vector3(20f, 0f, 40f);
+        ball.transform.position = new Vector3(PitchLayout.CentreX, 0.3f, 30f);
+        runner.Step();
+        keeper.transshootingx = ball.GoalCheck[0]!.transform.position.X;
+        keeper.whoshot = shooter;
+        keeper.tla7();
+        Assert.True(keeper.is_shoot);
+        var anim = keeper.anim!;
+        Assert.True(anim.hasController);
+        Assert.NotEqual(S_event.DiveDone, anim.GetInteger("Tla7"));
+        Assert.True(runner.StepUntil(() => anim.GetInteger("Tla7") == S_event.DiveDone, 240));
+        Assert.Empty(runner.Errors);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PitchRiot.Engine;
+using PitchRiot.Game.Content.Characters;
 
 namespace PitchRiot.Game;
 
@@ -21,6 +22,8 @@ public class character : Behaviour
     public const float RagdollKick = 40f;
     public const float RespawnPointDelay = 2.9f;
     public const float RagdollLifetime = 3f;
+    /// <summary>Mass of the body a knocked-out model gets, so the knock lifts it a little instead of launching it.</summary>
+    public const float BodyMass = 20f;
 
     bool ragdoll;
 
@@ -55,9 +58,11 @@ public class character : Behaviour
         ragdoll = true;
         bt = GetComponentInParent<Bot>();
         transform.SetParent(null);
-        if (GetComponent<Rigidbody>() == null) gameObject.AddComponent<Rigidbody>();
+        if (GetComponent<Rigidbody>() == null) gameObject.AddComponent<Rigidbody>().mass = BodyMass;
         var a = GetComponent<Animator>();
         if (a != null) a.enabled = false;
+        var limp = GetComponent<Ragdoll>();
+        if (limp != null) limp.SetRagdoll(true);
 
         gameObject.GetComponentsInChildren(bodies, includeInactive: true);
         for (int i = 0; i < bodies.Count; i++) bodies[i].isKinematic = false;
@@ -75,6 +80,8 @@ public class character : Behaviour
     public void Disable_ragdoll()
     {
         ragdoll = false;
+        var limp = GetComponent<Ragdoll>();
+        if (limp != null) limp.SetRagdoll(false);
         var a = GetComponent<Animator>();
         if (a != null) a.enabled = true;
         gameObject.GetComponentsInChildren(bodies, includeInactive: true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PitchRiot.Engine;
+using PitchRiot.Game.Content.Characters;
 using PitchRiot.Game.Content.Sounds;
 
 namespace PitchRiot.Game.Scenes;
@@ -328,6 +329,7 @@ public static class PitchBuilder
         k.equpe = equpe;
         k.myball = ball;
         k.character = Resources.Load<GameObject>(KeeperModelPath + equpe);
+        k.keper_anim = CharacterControllers.Keeper;
         return k;
     }
 
@@ -410,29 +412,28 @@ public static class PitchBuilder
         }
     }
 
+    /// <summary>The keeper's body: the humanoid rig in the side's keeper kit with gloves, its ragdoll, a capsule that
+    /// blocks the ball, and the model behaviours (the dive-end event lands on <see cref="S_event"/>).</summary>
     static GameObject KeeperModel(int equpe)
     {
-        var go = new GameObject("Keeper model") { tag = Tags.GoalKeeper };
+        var look = RigLook.Kit(PitchLook.KeeperShirtColor(equpe), new Color(0.1f, 0.1f, 0.12f), PitchLook.KeeperShirtColor(equpe), person: 3 + equpe);
+        look.hands = new Material(new Color(0.98f, 0.92f, 0.25f), "Gloves");
+        var rig = HumanoidRig.Build("Keeper model", look);
+        var go = rig.gameObject;
+        go.tag = Tags.GoalKeeper;
+        go.AddComponent<Animator>().runtimeAnimatorController = CharacterControllers.Keeper;
+        go.AddComponent<Ragdoll>();
+        go.AddComponent<GroundContact>();
         var capsule = go.AddComponent<CapsuleCollider>();
         capsule.radius = 0.4f;
         capsule.height = 1.9f;
         capsule.center = new Vector3(0f, 0.95f, 0f);
-        go.AddComponent<Animator>();
         var model = go.AddComponent<character>();
         model.goalkeeper = true;
+        model.hand = rig.handR.gameObject;
+        model.handtrans = rig.handR;
+        model.helmet = rig.helmet != null ? [rig.helmet] : [];
         go.AddComponent<S_event>();
-        var shirt = PitchLook.KeeperShirt(equpe);
-        var skin = new Material(new Color(0.93f, 0.76f, 0.62f), "Skin");
-        var shorts = new Material(new Color(0.12f, 0.12f, 0.16f), "Shorts");
-        var gloves = new Material(new Color(0.95f, 0.95f, 0.3f), "Gloves");
-        Visual(go.transform, "Legs", Mesh.Get(PrimitiveShape.Capsule), shorts, new Vector3(0f, 0.55f, 0f), new Vector3(0.5f, 0.3f, 0.4f), local: true);
-        Visual(go.transform, "Body", Mesh.Get(PrimitiveShape.Capsule), shirt, new Vector3(0f, 1.15f, 0f), new Vector3(0.65f, 0.35f, 0.45f), local: true);
-        Visual(go.transform, "Head", Mesh.Get(PrimitiveShape.Sphere), skin, new Vector3(0f, 1.68f, 0f), new Vector3(0.34f), local: true);
-        for (int s = -1; s <= 1; s += 2)
-        {
-            Visual(go.transform, "Arm", Mesh.Get(PrimitiveShape.Capsule), shirt, new Vector3(s * 0.42f, 1.15f, 0f), new Vector3(0.16f, 0.3f, 0.16f), local: true);
-            Visual(go.transform, "Glove", Mesh.Get(PrimitiveShape.Sphere), gloves, new Vector3(s * 0.42f, 0.8f, 0.05f), new Vector3(0.2f), local: true);
-        }
         return go;
     }
 

@@ -8,7 +8,7 @@ namespace PitchRiot.Game.Scenes;
 internal static class PitchLook
 {
     static Material? grassLight, grassDark, surround, line, post, net, board, boardStripe, concrete, seat, crowd, roof,
-        steel, lamp, ballSkin, keeperBox, track;
+        steel, lamp, ballSkin, track;
     static Mesh? quad2;
 
     public static Material GrassLight => grassLight ??= new Material(new Color(0.33f, 0.63f, 0.25f), "Grass light") { mainTexture = GrassTexture(), textureScale = new Vector2(6f, 1f) };
@@ -27,8 +27,8 @@ internal static class PitchLook
     public static Material Steel => steel ??= new Material(new Color(0.55f, 0.58f, 0.63f), "Steel");
     public static Material Lamp => lamp ??= new Material(new Color(1f, 0.98f, 0.85f), "Lamp") { emission = 1f, lit = false };
     public static Material BallSkin => ballSkin ??= new Material(Color.white, "Ball") { mainTexture = BallTexture() };
-    public static Material KeeperShirt(int equpe) => new(equpe == 0 ? new Color(1f, 0.62f, 0.10f) : new Color(0.62f, 0.25f, 0.85f), "Keeper shirt");
-    public static Material KeeperReach => keeperBox ??= new Material(new Color(1f, 1f, 1f, 0f), "Keeper reach") { blend = BlendMode.Transparent };
+    /// <summary>Keeper kits: orange at the far goal, purple at the near one, clear of both teams' shirts.</summary>
+    public static Color KeeperShirtColor(int equpe) => equpe == 0 ? new Color(1f, 0.55f, 0.08f) : new Color(0.58f, 0.25f, 0.85f);
 
     /// <summary>A unit quad in the xy plane centred on the origin, both faces, uv 0..1.</summary>
     public static Mesh Quad2 => quad2 ??= MakeQuad();
