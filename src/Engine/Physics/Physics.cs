@@ -40,6 +40,9 @@ public static class Physics
     static int queryLayers;
     static readonly DynamicTree.RayCastFilterPre rayFilter = proxy => Accepts(proxy);
 
+    // A ray that starts inside a collider does not see that collider (a ground probe from a footballer's centre).
+    static readonly DynamicTree.RayCastFilterPost rayFromOutside = result => result.Lambda > 0f;
+
     static bool Accepts(IDynamicTreeProxy proxy)
     {
         if (proxy is not ColliderShape s) return false;
@@ -72,7 +75,7 @@ public static class Physics
         queryTriggers = includeTriggers;
         queryLayers = layerMask;
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e30f;
-        if (!w.World.DynamicTree.RayCast(PhysicsWorld.ToJ(origin), PhysicsWorld.ToJ(dir), max, rayFilter, null,
+        if (!w.World.DynamicTree.RayCast(PhysicsWorld.ToJ(origin), PhysicsWorld.ToJ(dir), max, rayFilter, rayFromOutside,
                 out var proxy, out var normal, out var lambda)) return false;
         var shape = (ColliderShape)proxy!;
         hit.collider = shape.Collider;
@@ -119,7 +122,7 @@ public static class Physics
         {
             if (!Accepts(proxy)) continue;
             var shape = (ColliderShape)proxy;
-            if (!shape.RayCast(in o, in d, out var normal, out var lambda) || lambda > maxDistance) continue;
+            if (!shape.RayCast(in o, in d, out var normal, out var lambda) || lambda > maxDistance || lambda <= 0f) continue;
             results.Add(new RaycastHit { collider = shape.Collider, distance = lambda, point = origin + dir * lambda, normal = PhysicsWorld.ToNum(normal) });
         }
         results.Sort(static (a, b) => a.distance.CompareTo(b.distance));
