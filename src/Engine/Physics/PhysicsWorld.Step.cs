@@ -6,7 +6,6 @@ namespace PitchRiot.Engine;
 
 internal sealed partial class PhysicsWorld
 {
-
     void BeforeStep(float dt)
     {
         // Static colliders whose transform was written follow it.
@@ -54,6 +53,7 @@ internal sealed partial class PhysicsWorld
             rb.ClearPending();
 
             rb.VelocityBeforeMove = ToNum(body.Velocity);
+            rb.RotatedThisStep = rb.HasMoveRotation;
             if (rb.HasMoveRotation)
             {
                 rb.HasMoveRotation = false;
@@ -140,7 +140,7 @@ internal sealed partial class PhysicsWorld
                         if (kinematic) body.Velocity = JVector.Zero;
                         else body.Velocity = ToJ(RemoveMove(ToNum(body.Velocity), rb.MoveVelocity, rb.VelocityBeforeMove));
                     }
-                    rb.WroteBack = !kinematic || rb.MovedThisStep;
+                    rb.WroteBack = !kinematic || rb.MovedThisStep || rb.RotatedThisStep;
                 }
                 // Second pass: a body written before one of its ancestors was moved along with it; write it again.
                 else if (!rb.WroteBack || rb.transform.Version == rb.SyncedVersion) continue;

@@ -60,7 +60,7 @@ public sealed class Rigidbody : Behaviour
     internal bool HasMovePosition, HasMoveRotation;
     internal Vector3 MovePositionTarget;
     internal Quaternion MoveRotationTarget;
-    internal bool MovedThisStep, FastThisStep, WroteBack;
+    internal bool MovedThisStep, RotatedThisStep, FastThisStep, WroteBack;
     internal Vector3 MoveVelocity, VelocityBeforeMove, StepVelocity;
 
     PhysicsWorld? World => IsAttached && !gameObject.IsTemplate ? PhysicsWorld.Of() : null;

@@ -277,3 +277,51 @@ public class BodySyncTests
         Assert.True(ball.transform.position.Y < p.Y);
     }
 }
+
+public class MoveTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MoveRotation_TurnsTheBody_AtTheNextStep(bool kinematic)
+    {
+        using var r = Runner();
+        var rb = Ball(new Vector3(0f, 5f, 0f));
+        rb.useGravity = false;
+        rb.isKinematic = kinematic;
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        r.Step();
+        var q = GameMath.Euler(0f, 90f, 0f);
+        rb.MoveRotation(q);
+        Assert.Equal(Quaternion.Identity, rb.transform.rotation);
+        r.Step();
+        Assert.True(GameMath.Angle(q, rb.transform.rotation) < 0.01f, $"{rb.transform.eulerAngles}");
+        Assert.True(GameMath.Angle(q, rb.rotation) < 0.01f);
+    }
+
+    [Fact]
+    public void DynamicMovePosition_IsStoppedByAWall_AndLeavesNoMomentum()
+    {
+        using var r = Runner();
+        Ground();
+        Box("Wall", new Vector3(2f, 1f, 0f), new Vector3(0.2f, 2f, 4f));
+        var player = new GameObject("Player");
+        player.transform.position = new Vector3(0f, 0.9f, 0f);
+        var cap = player.AddComponent<CapsuleCollider>();
+        cap.radius = 0.35f;
+        cap.height = 1.8f;
+        var rb = player.AddComponent<Rigidbody>();
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        r.Step(5);
+        for (int i = 0; i < 60; i++)
+        {
+            rb.MovePosition(rb.position + new Vector3(0.15f, 0f, 0f));
+            r.Step();
+        }
+        // Held at the wall's face (1.9) less the capsule's radius.
+        Assert.InRange(player.transform.position.X, 1.45f, 1.58f);
+        r.Step(20);
+        Assert.True(rb.velocity.Length() < 0.1f, $"velocity {rb.velocity}");
+        Assert.InRange(player.transform.position.X, 1.45f, 1.58f);
+    }
+}
