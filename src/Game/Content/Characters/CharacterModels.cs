@@ -10,6 +10,16 @@ public static class CharacterModels
     public static readonly Color[] TeamSocks = { new(0.82f, 0.1f, 0.12f), new(0.95f, 0.95f, 0.95f) };
     public static readonly Color KeeperShirt = new(0.2f, 0.85f, 0.25f);
 
+    /// <summary>The model's own collider: one capsule round the whole body (its parts' colliders are the ragdoll's).</summary>
+    public static CapsuleCollider AddBodyCapsule(GameObject model)
+    {
+        var c = model.AddComponent<CapsuleCollider>();
+        c.radius = 0.35f;
+        c.height = 1.8f;
+        c.center = new System.Numerics.Vector3(0f, 0.9f, 0f);
+        return c;
+    }
+
     /// <summary>A footballer in the kit of <paramref name="team"/> (0 or 1).</summary>
     public static GameObject Footballer(string name, int team, int person = 0)
         => Footballer(name, RigLook.Kit(TeamShirts[team & 1], TeamShorts[team & 1], TeamSocks[team & 1], person));
@@ -17,6 +27,7 @@ public static class CharacterModels
     public static GameObject Footballer(string name, RigLook look)
     {
         var rig = HumanoidRig.Build(name, look);
+        AddBodyCapsule(rig.gameObject);
         var anim = rig.gameObject.AddComponent<Animator>();
         anim.runtimeAnimatorController = CharacterControllers.Footballer;
         rig.gameObject.AddComponent<Ragdoll>();
@@ -30,6 +41,7 @@ public static class CharacterModels
         var look = RigLook.Kit(KeeperShirt, new Color(0.1f, 0.1f, 0.1f), KeeperShirt, person);
         look.hands = new Material(new Color(0.98f, 0.55f, 0.1f), "gloves");
         var rig = HumanoidRig.Build(name, look);
+        AddBodyCapsule(rig.gameObject);
         var anim = rig.gameObject.AddComponent<Animator>();
         anim.runtimeAnimatorController = CharacterControllers.Keeper;
         rig.gameObject.AddComponent<Ragdoll>();

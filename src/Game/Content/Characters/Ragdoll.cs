@@ -3,22 +3,30 @@ using PitchRiot.Engine;
 
 namespace PitchRiot.Game.Content.Characters;
 
-/// <summary>Switches a rig between its animator and a limp fall, and back to the animated pose.</summary>
+/// <summary>The ragdoll side of a rig: switches its part bodies between animated (kinematic, colliders off) and
+/// dynamic (solid, joined by their joints, falling), and puts the animated pose back afterwards.</summary>
+/// <remarks>
+/// The switch may also be thrown from outside (the model behaviour makes every body dynamic and every collider
+/// solid): at the next fixed step the ragdoll notices, keeps its parts from colliding with the model's own collider
+/// and with the footballer it belonged to, and when the bodies are kinematic again it puts the parts back on their
+/// joints before the animator poses them.
+/// </remarks>
 public sealed class Ragdoll : Behaviour
 {
     HumanoidRig? rig;
     Transform[] parts = Array.Empty<Transform>();
+    Rigidbody[] bodies = Array.Empty<Rigidbody>();
+    Collider[] partColliders = Array.Empty<Collider>();
+    Vector3[] restPositions = Array.Empty<Vector3>();
     Vector3[] savedPositions = Array.Empty<Vector3>();
     Quaternion[] savedRotations = Array.Empty<Quaternion>();
-    Quaternion[] fallFrom = Array.Empty<Quaternion>();
-    Quaternion[] fallTo = Array.Empty<Quaternion>();
-    Vector3 pelvisFrom, pelvisTo;
-    float fallTime;
+    bool saved, falling;
+    Transform? lastOwner;
 
-    public bool isRagdoll { get; private set; }
+    /// <summary>True while the parts are dynamic bodies.</summary>
+    public bool isRagdoll => falling;
 
-    /// <summary>Seconds the limp fall takes to reach the ground.</summary>
-    public const float FallDuration = 0.55f;
+    protected override void Awake() => Find();
 
     void Find()
     {
@@ -27,66 +35,108 @@ public sealed class Ragdoll : Behaviour
         if (!rig) return;
         parts = rig!.RagdollParts;
         int n = parts.Length;
+        bodies = new Rigidbody[n];
+        partColliders = new Collider[n];
+        restPositions = new Vector3[n];
         savedPositions = new Vector3[n];
         savedRotations = new Quaternion[n];
-        fallFrom = new Quaternion[n];
-        fallTo = new Quaternion[n];
+        for (int i = 0; i < n; i++)
+        {
+            bodies[i] = parts[i].GetComponent<Rigidbody>()!;
+            partColliders[i] = parts[i].GetComponent<Collider>()!;
+            restPositions[i] = parts[i].localPosition;
+        }
     }
 
-    /// <summary>On: the animator stops and the body falls limp from the pose it is in. Off: the pose from before the
-    /// fall comes back and the animator takes over again.</summary>
-    public void SetRagdoll(bool on)
+    bool AnyDynamic()
+    {
+        for (int i = 0; i < bodies.Length; i++)
+            if (bodies[i] && !bodies[i].isKinematic) return true;
+        return false;
+    }
+
+    /// <summary>On: the animator stops and the body falls limp from the pose it is in, pushed by
+    /// <paramref name="impulse"/> (per part). Off: the pose from before the fall comes back and the animator takes over.</summary>
+    public void SetRagdoll(bool on, Vector3 impulse = default)
     {
         Find();
-        if (!rig || on == isRagdoll) return;
+        if (!rig) return;
         var anim = GetComponent<Animator>();
         if (on)
         {
-            for (int i = 0; i < parts.Length; i++)
-            {
-                savedPositions[i] = parts[i].localPosition;
-                savedRotations[i] = parts[i].localRotation;
-            }
+            if (falling) return;
+            Save();
             if (anim) anim!.enabled = false;
-            BeginFall();
-            isRagdoll = true;
+            for (int i = 0; i < bodies.Length; i++)
+            {
+                if (!bodies[i]) continue;
+                bodies[i].isKinematic = false;
+                partColliders[i].enabled = true;
+                if (impulse != Vector3.Zero) bodies[i].AddForce(impulse, ForceMode.Impulse);
+            }
+            Begin();
         }
         else
         {
-            isRagdoll = false;
-            for (int i = 0; i < parts.Length; i++)
-                if (parts[i]) parts[i].SetLocalPositionAndRotation(savedPositions[i], savedRotations[i]);
+            for (int i = 0; i < bodies.Length; i++)
+            {
+                if (!bodies[i]) continue;
+                bodies[i].isKinematic = true;
+                bodies[i].velocity = Vector3.Zero;
+                bodies[i].angularVelocity = Vector3.Zero;
+                partColliders[i].enabled = false;
+            }
+            End();
             if (anim) anim!.enabled = true;
         }
     }
 
-    void BeginFall()
+    void Save()
     {
-        fallTime = 0f;
-        // Where the limbs end up: flat on the back with the arms thrown out, a little different every time.
-        var lying = new Pose();
-        FootballerClips.KnockedDown.sample(lying, 0.45f);
-        float spread = Cosmetic.Range(-12f, 12f);
         for (int i = 0; i < parts.Length; i++)
         {
-            fallFrom[i] = parts[i].localRotation;
-            var target = lying.RotationOf(parts[i].gameObject.name);
-            if (parts[i] == rig!.upperArmL || parts[i] == rig.upperArmR) target = GameMath.Euler(0, 0, spread) * target;
-            fallTo[i] = target;
+            savedPositions[i] = parts[i].localPosition;
+            savedRotations[i] = parts[i].localRotation;
         }
-        pelvisFrom = rig!.pelvis.localPosition;
-        pelvisTo = new Vector3(0, HumanoidRig.PelvisHeight, 0) + lying.OffsetOf(Joint.Pelvis);
+        saved = true;
     }
 
-    protected override void Update()
+    /// <summary>The fall starts: the parts stop colliding with the model's own collider and with the footballer.</summary>
+    void Begin()
     {
-        if (!isRagdoll || !rig || fallTime >= FallDuration) return;
-        fallTime = MathF.Min(FallDuration, fallTime + Time.deltaTime);
-        float k = fallTime / FallDuration;
-        float e = k * k;                                   // falls faster and faster
-        float bounce = k > 0.8f ? 0.04f * MathF.Sin((k - 0.8f) / 0.2f * MathF.PI) : 0f;
+        falling = true;
+        var own = new List<Collider>();
+        gameObject.GetComponents(own);
+        if (lastOwner) own.AddRange(lastOwner!.gameObject.GetComponentsInChildren<Collider>(true).Where(c => !c.transform.IsChildOf(transform)));
+        foreach (var o in own)
+            foreach (var p in partColliders)
+                if (p) Engine.Physics.IgnoreCollision(o, p);
+    }
+
+    /// <summary>The fall is over: the parts go back on their joints in the saved pose (the rest pose if the fall was
+    /// started from outside), ready for the animator.</summary>
+    void End()
+    {
+        falling = false;
         for (int i = 0; i < parts.Length; i++)
-            parts[i].localRotation = Quaternion.Slerp(fallFrom[i], fallTo[i], e);
-        rig!.pelvis.localPosition = Vector3.Lerp(pelvisFrom, pelvisTo, e) + new Vector3(0, bounce, 0);
+        {
+            if (!parts[i]) continue;
+            if (saved) parts[i].SetLocalPositionAndRotation(savedPositions[i], savedRotations[i]);
+            else parts[i].localPosition = restPositions[i];
+        }
+        saved = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        // A fall started or ended by someone else's switch.
+        bool dynamic = AnyDynamic();
+        if (dynamic && !falling) Begin();
+        else if (!dynamic && falling) End();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!falling && transform.parent) lastOwner = transform.root;
     }
 }

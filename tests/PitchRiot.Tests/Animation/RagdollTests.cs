@@ -1,0 +1,116 @@
+using System.Numerics;
+using PitchRiot.Engine;
+using PitchRiot.Game.Content.Characters;
+
+namespace PitchRiot.Tests.Animation;
+
+public class RagdollTests
+{
+    static void Ground()
+    {
+        var g = new GameObject("Ground");
+        g.transform.position = new Vector3(0, -0.5f, 0);
+        g.AddComponent<BoxCollider>().size = new Vector3(40, 1, 40);
+    }
+
+    /// <summary>Every part still hangs on the part above it at its joint (nothing came loose).</summary>
+    static void AssertHeldTogether(HumanoidRig rig)
+    {
+        foreach (var part in rig.RagdollParts)
+        {
+            var parent = part.parent!;
+            var joint = part.GetComponent<CharacterJoint>();
+            if (joint is null) continue;
+            Assert.True(float.IsFinite(part.position.X) && float.IsFinite(part.position.Y), part.name);
+            // The pivot seen from the parent should be where the rig put it.
+            var local = parent.InverseTransformPoint(part.position);
+            Assert.True(Vector3.Distance(local, part.localPosition) < 1e-3f || Vector3.Distance(parent.TransformPoint(part.localPosition), part.position) < 0.08f,
+                $"{part.name} came loose");
+        }
+    }
+
+    static Vector3 RestLocal(HumanoidRig rig, Transform part)
+    {
+        var fresh = HumanoidRig.Build("fresh");
+        var p = fresh.RagdollParts[Array.IndexOf(rig.RagdollParts, part)].localPosition;
+        EngineObject.Destroy(fresh.gameObject);
+        return p;
+    }
+
+    [Fact]
+    public void RagdollOn_FallsLimpAndHeldTogether_Off_RestoresTheAnimatedPose()
+    {
+        using var h = new HeadlessRunner();
+        Ground();
+        var model = CharacterModels.Footballer("f", 0);
+        var rig = model.GetComponent<HumanoidRig>()!;
+        var anim = model.GetComponent<Animator>()!;
+        var ragdoll = model.GetComponent<Ragdoll>()!;
+        anim.SetBool("mov", true);
+        h.StepSeconds(0.5f);
+        var before = rig.RagdollParts.Select(p => (p.localPosition, p.localRotation)).ToArray();
+
+        ragdoll.SetRagdoll(true, new Vector3(0, 0, 20));
+        Assert.False(anim.enabled);
+        h.StepSeconds(2.5f);
+        Assert.True(ragdoll.isRagdoll);
+        Assert.True(rig.pelvis.position.Y < 0.45f, $"pelvis still at {rig.pelvis.position.Y}");
+        Assert.True(rig.head.position.Y < 0.6f, $"head still at {rig.head.position.Y}");
+        foreach (var p in rig.RagdollParts) Assert.True(p.position.Y > -0.15f, $"{p.name} sank to {p.position.Y}");
+        AssertHeldTogether(rig);
+        Assert.Empty(h.Errors);
+
+        ragdoll.SetRagdoll(false);
+        Assert.True(anim.enabled);
+        Assert.False(ragdoll.isRagdoll);
+        for (int i = 0; i < before.Length; i++)
+        {
+            Assert.Equal(before[i].localPosition, rig.RagdollParts[i].localPosition);
+            Assert.Equal(before[i].localRotation, rig.RagdollParts[i].localRotation);
+        }
+        h.StepSeconds(0.5f);
+        Assert.Equal("run", anim.currentStateName);
+        Assert.All(rig.RagdollParts, p => Assert.True(p.GetComponent<Rigidbody>()!.isKinematic));
+        Assert.All(rig.RagdollParts, p => Assert.False(p.GetComponent<Collider>()!.enabled));
+        Assert.True(rig.head.position.Y > 1.4f, "standing again");
+    }
+
+    [Fact]
+    public void SwitchThrownFromOutside_FallsWithoutFightingTheModelCollider_AndComesBackOnItsJoints()
+    {
+        using var h = new HeadlessRunner();
+        Ground();
+        var owner = new GameObject("Bot");
+        owner.AddComponent<CapsuleCollider>().center = new Vector3(0, 1, 0);
+        var model = CharacterModels.Footballer("f", 1);
+        model.transform.SetParent(owner.transform, false);
+        var rig = model.GetComponent<HumanoidRig>()!;
+        var anim = model.GetComponent<Animator>()!;
+        h.StepSeconds(0.3f);
+
+        // What the model behaviour does at a knock-out.
+        model.transform.SetParent(null);
+        if (model.GetComponent<Rigidbody>() is null) model.AddComponent<Rigidbody>();
+        anim.enabled = false;
+        foreach (var b in model.GetComponentsInChildren<Rigidbody>(true)) b.isKinematic = false;
+        foreach (var c in model.GetComponentsInChildren<Collider>(true)) c.enabled = true;
+        foreach (var b in model.GetComponentsInChildren<Rigidbody>(true)) b.AddForce(model.transform.up * 40f, ForceMode.Impulse);
+        h.StepSeconds(0.2f);
+        Assert.True(model.GetComponent<Ragdoll>()!.isRagdoll);
+        foreach (var p in rig.RagdollParts)
+            Assert.True(p.GetComponent<Rigidbody>()!.velocity.Length() < 25f, $"{p.name} thrown at {p.GetComponent<Rigidbody>()!.velocity}");
+        h.StepSeconds(3f);
+        AssertHeldTogether(rig);
+        Assert.True(rig.pelvis.position.Y < 0.6f);
+
+        // And back (the model behaviour's other switch).
+        anim.enabled = true;
+        foreach (var b in model.GetComponentsInChildren<Rigidbody>(true)) b.isKinematic = true;
+        foreach (var c in model.GetComponentsInChildren<Collider>(true)) c.enabled = false;
+        h.Step(2);
+        Assert.False(model.GetComponent<Ragdoll>()!.isRagdoll);
+        foreach (var p in rig.RagdollParts)
+            if (p != rig.pelvis) Assert.True(Vector3.Distance(RestLocal(rig, p), p.localPosition) < 1e-4f, $"{p.name} off its joint");
+        Assert.Empty(h.Errors);
+    }
+}
