@@ -52,7 +52,17 @@ internal sealed partial class PhysicsWorld
             bool built = j.Socket is not null;
             if (built && (!ready || !ReferenceEquals(b1, j.Body1) || !ReferenceEquals(b2, j.Body2) || !j.Socket!.IsValid))
                 RemoveJoint(j);
-            if (ready && j.Socket is null) MakeJoint(j, b1!, b2!);
+            if (ready && j.Socket is null)
+            {
+                try { MakeJoint(j, b1!, b2!); }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, $"joint on {j.name}");
+                    RemoveJoint(j);
+                    joints.RemoveAt(i);
+                    continue;
+                }
+            }
             if (!want) joints.RemoveAt(i);
         }
     }
@@ -62,15 +72,18 @@ internal sealed partial class PhysicsWorld
         var t = j.transform;
         var anchor = t.TransformPoint(j.anchor);
         var axis = GameMath.Normalize(t.TransformDirection(j.axis));
-        if (axis == Vector3.Zero) axis = Vector3.UnitX;
+        if (!IsFinite(axis) || axis == Vector3.Zero) axis = Vector3.UnitX;
+        if (!IsFinite(anchor)) anchor = t.position;
         var jAxis = ToJ(axis);
         j.Socket = World.CreateConstraint<BallSocket>(b1, b2);
         j.Socket.Initialize(ToJ(anchor));
-        float swing = Math.Clamp(j.swingLimit, 0.5f, 179f);
+        static float Finite(float v, float fallback) => float.IsFinite(v) ? v : fallback;
+        float swing = Math.Clamp(Finite(j.swingLimit, 40f), 0.5f, 179f);
         j.Cone = World.CreateConstraint<ConeLimit>(b1, b2);
         j.Cone.Initialize(jAxis, AngularLimit.FromDegree(0f, swing));
-        float low = Math.Clamp(MathF.Min(j.lowTwistLimit, j.highTwistLimit), -179f, 179f);
-        float high = Math.Clamp(MathF.Max(j.lowTwistLimit, j.highTwistLimit), -179f, 179f);
+        float lowLimit = Finite(j.lowTwistLimit, -20f), highLimit = Finite(j.highTwistLimit, 70f);
+        float low = Math.Clamp(MathF.Min(lowLimit, highLimit), -179f, 179f);
+        float high = Math.Clamp(MathF.Max(lowLimit, highLimit), -179f, 179f);
         j.Twist = World.CreateConstraint<TwistAngle>(b1, b2);
         j.Twist.Initialize(jAxis, jAxis, AngularLimit.FromDegree(low, high));
         j.Body1 = b1;

@@ -101,7 +101,10 @@ public abstract partial class Collider
 
     internal const float MinSize = 1e-4f;
 
-    internal static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
+    /// <summary>Sizes are taken as magnitudes; a bad one (NaN, infinite, zero) becomes the smallest size.</summary>
+    internal static Vector3 Abs(Vector3 v) => new(Size(v.X), Size(v.Y), Size(v.Z));
+
+    internal static float Size(float v) => float.IsFinite(v) ? MathF.Min(MathF.Max(MathF.Abs(v), MinSize), 1e6f) : MinSize;
 }
 
 public sealed class BoxCollider : Collider
@@ -141,7 +144,7 @@ public sealed class SphereCollider : Collider
     internal float WorldRadius(Vector3 scale)
     {
         var s = Abs(scale);
-        return MathF.Max(MathF.Abs(_radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), MinSize);
+        return Size(Size(_radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(WorldRadius(scale));
@@ -179,8 +182,8 @@ public sealed class CapsuleCollider : Collider
         var s = Abs(scale);
         float axis = _direction == 0 ? s.X : _direction == 2 ? s.Z : s.Y;
         float across = _direction == 0 ? MathF.Max(s.Y, s.Z) : _direction == 2 ? MathF.Max(s.X, s.Y) : MathF.Max(s.X, s.Z);
-        r = MathF.Max(MathF.Abs(_radius) * across, MinSize);
-        length = MathF.Max(MathF.Abs(_height) * axis - 2f * r, 0f);
+        r = Size(Size(_radius) * across);
+        length = MathF.Max(Size(_height) * axis - 2f * r, 0f);
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale)

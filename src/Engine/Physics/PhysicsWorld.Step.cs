@@ -18,6 +18,7 @@ internal sealed partial class PhysicsWorld
             if (t.Version == c.StaticVersion) continue;
             c.StaticVersion = t.Version;
             if (t.lossyScale != c.StaticScale) { MarkDirty(c); continue; }
+            if (!IsFinite(t.position)) continue;
             sb.Position = ToJ(t.position);
             sb.Orientation = ToJ(t.rotation);
         }
@@ -32,7 +33,14 @@ internal sealed partial class PhysicsWorld
             if (t.Version != rb.SyncedVersion)
             {
                 // Written from outside since the last step: teleport, keeping velocity.
-                body.Position = ToJ(t.position);
+                var p = t.position;
+                if (!IsFinite(p))
+                {
+                    // A broken pose is put back where the body is.
+                    p = ToNum(body.Position);
+                    t.position = p;
+                }
+                body.Position = ToJ(p);
                 body.Orientation = ToJ(t.rotation);
                 body.ClearContactCache();
                 rb.SyncedVersion = t.Version;

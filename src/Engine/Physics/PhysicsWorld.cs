@@ -153,8 +153,12 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
             var rb = dirtyBodies[i];
             rb.Dirty = false;
             bool want = !rb.IsDestroyed && rb.IsAttached && rb.isActiveAndEnabled;
-            if (want && rb.Body is null) AddBody(rb);
-            else if (!want && rb.Body is not null) RemoveBody(rb);
+            try
+            {
+                if (want && rb.Body is null) AddBody(rb);
+                else if (!want && rb.Body is not null) RemoveBody(rb);
+            }
+            catch (Exception ex) { Log.Exception(ex, $"body {rb.name}"); }
             // Colliders below may now belong to another body, or become static.
             if (rb.IsAttached && !rb.gameObject.IsDestroyed)
                 foreach (var c in rb.gameObject.GetComponentsInChildren<Collider>(true)) MarkDirty(c);
@@ -167,7 +171,8 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
             c.Dirty = false;
             Detach(c);
             if (c.IsDestroyed || !c.IsAttached || !c.isActiveAndEnabled) continue;
-            Attach(c);
+            try { Attach(c); }
+            catch (Exception ex) { Log.Exception(ex, $"collider {c.name} left out of the physics world"); }
         }
         dirtyColliders.Clear();
         UpdateMasses();
@@ -203,7 +208,7 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         var body = World.CreateRigidBody();
         body.Tag = rb;
         var t = rb.transform;
-        body.Position = ToJ(t.position);
+        if (IsFinite(t.position)) body.Position = ToJ(t.position);
         body.Orientation = ToJ(t.rotation);
         body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.useGravity;
@@ -254,6 +259,11 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         var owner = OwnerOf(c);
         var ct = c.transform;
         var scale = ct.lossyScale;
+        if (!IsFinite(ct.position) || !IsFinite(scale))
+        {
+            Log.Warning($"Collider {c.name} has a broken pose and stays out of the physics world.");
+            return;
+        }
         JBody host;
         Vector3 relPos;
         Quaternion relRot;

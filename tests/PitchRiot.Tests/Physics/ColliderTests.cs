@@ -99,4 +99,32 @@ public class ColliderTests
         Assert.Equal(1f, h.distance, 3);
         Assert.Equal(new[] { "Ground" }, Engine.Physics.RaycastAll(new Vector3(0f, 1f, 0f), -Vector3.UnitY, 5f).Select(x => x.gameObject.name));
     }
+
+    [Fact]
+    public void BadSizesAndPoses_DoNotBreakTheWorld()
+    {
+        using var r = Runner();
+        Ground();
+        var a = Box("Flat", new Vector3(0f, 1f, 0f), new Vector3(float.NaN, 0f, -2f));
+        a.AddComponent<Rigidbody>().mass = -5f;
+        var s = new GameObject("Dot").AddComponent<SphereCollider>();
+        s.radius = float.NaN;
+        var c = new GameObject("Stick").AddComponent<CapsuleCollider>();
+        c.height = -1f;
+        c.radius = 0f;
+        var lost = Box("Lost", new Vector3(float.NaN, 0f, 0f), Vector3.One);
+        var ball = Ball(new Vector3(3f, 1f, 0f));
+        var joint = ball.gameObject.AddComponent<CharacterJoint>();
+        joint.axis = Vector3.Zero;
+        joint.swingLimit = float.NaN;
+        r.Step(10);
+        ball.transform.position = new Vector3(float.NaN, 1f, 0f);
+        r.Step(50);
+        Assert.True(PhysicsWorld.IsFinite(ball.transform.position), $"{ball.transform.position}");
+        // The world still works: a ball dropped elsewhere lands on the ground.
+        var probe = Ball(new Vector3(10f, 2f, 0f), name: "Probe");
+        r.Step(100);
+        Assert.InRange(probe.transform.position.Y, 0.15f, 0.25f);
+        Assert.Empty(r.Errors);
+    }
 }
