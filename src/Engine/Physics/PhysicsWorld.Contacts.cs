@@ -80,8 +80,20 @@ internal sealed partial class PhysicsWorld
 
     static Vector3 StepVelocityOf(Collider c) => c.Owner is { } rb ? rb.StepVelocity : Vector3.Zero;
 
+    /// <summary>Shape pairs whose contact began during the current inner step. A bouncy pair (the ball off a
+    /// footballer) can begin and end inside one step, so it is never among the contacts read after the step; it
+    /// still touched.</summary>
+    readonly List<(ulong, ulong)> begun = new(32);
+
+    void NoteBegun(Jitter2.Dynamics.Arbiter a)
+    {
+        ref var cd = ref a.Handle.Data;
+        begun.Add((cd.Key.Key1, cd.Key.Key2));
+    }
+
     void FindContacts()
     {
+        FindBegunContacts();
         var contacts = World.RawData.Contacts;
         for (int i = 0; i < contacts.Length; i++)
         {
@@ -136,6 +148,18 @@ internal sealed partial class PhysicsWorld
             sideA.relativeVelocity = vb - va;
             sideB.relativeVelocity = va - vb;
         }
+    }
+
+    void FindBegunContacts()
+    {
+        for (int i = 0; i < begun.Count; i++)
+        {
+            var (k1, k2) = begun[i];
+            if (!byShapeId.TryGetValue(k1, out var c1) || !byShapeId.TryGetValue(k2, out var c2)) continue;
+            if (c1.BuiltTrigger || c2.BuiltTrigger || !c1.InWorld || !c2.InWorld) continue;
+            GetPair(c1, c2, false).Stamp = stamp;
+        }
+        begun.Clear();
     }
 
     static ref ContactData.Contact ContactAt(ref ContactData cd, int k)

@@ -207,6 +207,7 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
     {
         var body = World.CreateRigidBody();
         body.Tag = rb;
+        body.BeginCollide += NoteBegun;
         var t = rb.transform;
         if (IsFinite(t.position)) body.Position = ToJ(t.position);
         body.Orientation = ToJ(t.rotation);

@@ -4,6 +4,36 @@ namespace PitchRiot.Tests.Lifecycle;
 
 public class LifecycleTests
 {
+    sealed class AddsAModule : EngineModule
+    {
+        public int steps;
+        public Late? added;
+        protected internal override void OnFixedStep(float dt)
+        {
+            steps++;
+            if (added is null) Runtime.Current.AddModule(added = new Late());
+        }
+    }
+
+    sealed class Late : EngineModule
+    {
+        public int steps;
+        protected internal override void OnFixedStep(float dt) => steps++;
+    }
+
+    [Fact]
+    public void AModuleAddedWhileTheModulesStep_JoinsWithoutBreakingTheFrame()
+    {
+        using var run = TestKit.Empty();
+        run.FrameTime = 0.02f;
+        var first = new AddsAModule();
+        run.Runtime.AddModule(first);
+        run.Step(3);
+        Assert.Equal(3, first.steps);
+        Assert.True(first.added!.steps >= 2);
+        Assert.Empty(run.Errors);
+    }
+
     static Tracer Make(string label, List<string> trace, GameObject? on = null)
     {
         var go = on ?? new GameObject(label);

@@ -206,4 +206,31 @@ public class ContactTests
         Assert.NotEmpty(r.Errors);
         Assert.True(ball.transform.position.Y < 0.3f);
     }
+
+    [Fact]
+    public void BouncyBall_RunIntoByAMovedBody_ReportsTheTouch_ThoughItBouncesOffWithinTheStep()
+    {
+        using var r = Runner();
+        var log = new List<string>();
+        Ground();
+        var ball = Ball(new Vector3(0f, 0.3f, 2f), radius: 0.3f, mass: 2f);
+        ball.GetComponent<SphereCollider>()!.sharedMaterial = new PhysicMaterial { bounciness = 0.65f, friction = 0.4f };
+        var ballRec = Record(ball.gameObject, log, "ball");
+        var runner = new GameObject("Runner");
+        runner.transform.position = new Vector3(0f, 0f, -2f);
+        var body = runner.AddComponent<Rigidbody>();
+        body.freezeRotation = true;
+        var capsule = runner.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.55f;
+        capsule.height = 2f;
+        capsule.center = new Vector3(0f, 1f, 0f);
+        r.Step(10);
+        for (int i = 0; i < 40; i++)
+        {
+            body.MovePosition(runner.transform.position + new Vector3(0f, 0f, 15.5f * 0.02f));
+            r.Step();
+        }
+        Assert.True(ballRec.Count("CollisionEnter") >= 1, string.Join(", ", log.Distinct()));
+        Assert.Contains("ball.CollisionEnter:Runner", log);
+    }
 }

@@ -75,7 +75,7 @@ public partial class player_manager
 
             float target = MathF.Atan2(moveDirection.X, moveDirection.Z) * GameMath.Rad2Deg;
             float yaw = GameMath.SmoothDampAngle(transform.eulerAngles.Y, target, ref smoothvelo, turnsmoothtime, dt);
-            if (!passedto && !imshooting) transform.rotation = GameMath.Euler(0f, yaw, 0f);
+            if (!passedto && !imshooting) Face(GameMath.Euler(0f, yaw, 0f));
 
             MoveBody(transform.position + moveDirection * speed_mov * dt);
         }
@@ -113,6 +113,13 @@ public partial class player_manager
         else transform.position = target;
     }
 
+    /// <summary>Turns through the body, so its contacts carry on (writing the transform would teleport it).</summary>
+    void Face(Quaternion rotation)
+    {
+        if (rb != null) rb.MoveRotation(rotation);
+        else transform.rotation = rotation;
+    }
+
     /// <summary>A push or a knock-back can carry the footballer off the pitch while it stands: put it back.</summary>
     void KeepOnPitch()
     {
@@ -128,7 +135,7 @@ public partial class player_manager
         if (b != null)
         {
             var look = GameMath.LookRotation(b.transform.position - transform.position, Vector3.UnitY);
-            transform.rotation = GameMath.Lerp(transform.rotation, look, 3f * dt);
+            Face(GameMath.Lerp(transform.rotation, look, 3f * dt));
         }
         SetAnim("mov", true);
         if ((b != null && !b.isfree) || passballlok <= 0f)

@@ -199,7 +199,7 @@ public partial class player_manager
         if (!imshooting) return;
         var look = GameMath.LookRotation(transshooting - transform.position, Vector3.UnitY);
         var rot = GameMath.Lerp(transform.rotation, look, speed_mov * 2f * Time.deltaTime);
-        transform.rotation = rot;
+        Face(rot);
         if (GameMath.Angle(rot, look) > 0.01f) return;
 
         if (has_ball)

@@ -9,12 +9,16 @@ public static class MatchScene
     public static void Build()
     {
         var camera = SceneCommon.MainCamera(new Vector3(PitchLayout.CentreX, 15f, PitchLayout.HalfwayZ - 17f), new Vector3(38f, 0f, 0f));
-        var joystick = new GameObject("Joystick");
-        joystick.SetActive(false);
-        MatchStateData.MatchState(joystick, camera.gameObject);
+        var controls = MatchControls.Build();
+        MatchStateData.MatchState(controls.stick.gameObject, camera.gameObject);
         MatchStateData.LevelLoader();
         Billboards.Build();
-        PitchBuilder.Build();
+        var pitch = PitchBuilder.Build();
         camera.gameObject.AddComponent<FollowBallCamera>();
+        UserFootballerData.StartSpot(new Vector3(PitchLayout.CentreX, 0f, PitchLayout.HalfwayZ - 6f));
+        pitch.ball.player = UserFootballerData.Build(controls, pitch.ball, pitch.goalBoxes);
+        UserFootballerData.Spawner();
+        UserFootballerData.SpeedPads();
+        UserFootballerData.StandInOpponent(new Vector3(PitchLayout.CentreX + 5f, 0f, PitchLayout.HalfwayZ + 14f));
     }
 }

@@ -62,6 +62,7 @@ public static class UserFootballerData
             capsule.height = 2f;
             capsule.center = new Vector3(0f, 1f, 0f);
             skin.AddComponent<Animator>();
+            skin.AddComponent<S_event>();
             var shirt = new Material(Shirts[s], "Shirt " + s);
             Part(skin.transform, "Legs", PrimitiveShape.Capsule, Shorts, new Vector3(0f, 0.55f, 0f), new Vector3(0.55f, 0.28f, 0.4f));
             Part(skin.transform, "Torso", PrimitiveShape.Capsule, shirt, new Vector3(0f, 1.15f, 0f), new Vector3(0.7f, 0.38f, 0.45f));
@@ -100,6 +101,14 @@ public static class UserFootballerData
         p.GoalCheck = goalBoxes;
         controls.Wire(p);
         return p;
+    }
+
+    /// <summary>Where the footballer stands at every load of the scene.</summary>
+    public static Update_pos StartSpot(Vector3 at)
+    {
+        var go = new GameObject("Start spot");
+        go.transform.position = at;
+        return go.AddComponent<Update_pos>();
     }
 
     // ----- pick-ups -----

@@ -1,0 +1,102 @@
+using System.Numerics;
+using PitchRiot.Engine;
+using PitchRiot.Game;
+using PitchRiot.Game.Scenes;
+
+namespace PitchRiot.Tests.Player;
+
+/// <summary>The user's footballer in the real match scene, driven by the stick and the desktop keys.</summary>
+public class MatchPlayTests
+{
+    static HeadlessRunner Match()
+    {
+        GameKit.ResetStatics();
+        Ball.instance = null;
+        player_manager.instance = null;
+        var run = new HeadlessRunner(GameBoot.Configure);
+        run.Load(BuildList.MatchIndex);
+        run.Step();
+        return run;
+    }
+
+    /// <summary>Runs up the pitch onto the kick-off ball.</summary>
+    static player_manager TakeKickOff(HeadlessRunner run)
+    {
+        var p = player_manager.instance!;
+        run.SetStick(0f, 1f);
+        Assert.True(run.StepUntil(() => p.has_ball, 120));
+        run.SetStick(0f, 0f);
+        run.Step(3);
+        return p;
+    }
+
+    /// <summary>Ball speed just after a shot charged for <paramref name="holdFrames"/> frames.</summary>
+    static float ShotSpeed(int holdFrames)
+    {
+        using var run = Match();
+        var p = TakeKickOff(run);
+        run.KeyDown(KeyCode.Space);
+        run.Step(holdFrames);
+        run.KeyUp(KeyCode.Space);
+        var ball = Ball.instance!;
+        Assert.True(run.StepUntil(() => !p.has_ball, 120));
+        run.Step(2);
+        Assert.Empty(run.Errors);
+        return ball.rb!.velocity.Length();
+    }
+
+    [Fact]
+    public void FirstPush_StartsTheMatch_AndRunningOntoTheBallTakesIt()
+    {
+        using var run = Match();
+        var p = player_manager.instance!;
+        Assert.False(Gamemanager.instance!.game_is_start);
+        TakeKickOff(run);
+        Assert.True(Gamemanager.instance.game_is_start);
+        Assert.Equal(p.transform, Ball.instance!.character);
+        Assert.True(p.shootbutoon!.activeSelf);          // the shot set shows with the ball
+        Assert.False(p.slidebutton!.activeSelf);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void ChargedShot_LeavesFasterThanATap()
+    {
+        float tap = ShotSpeed(2);
+        float full = ShotSpeed(110);
+        Assert.True(full > tap * 1.4f, $"tap {tap}, full charge {full}");
+    }
+
+    [Fact]
+    public void Shot_FromTheEdgeOfTheBox_GoesTowardTheGoal()
+    {
+        using var run = Match();
+        var p = TakeKickOff(run);
+        run.KeyDown(KeyCode.R);
+        run.Step(60);
+        run.KeyUp(KeyCode.R);
+        var ball = Ball.instance!;
+        Assert.True(run.StepUntil(() => !p.has_ball, 120));
+        run.Step(3);
+        var v = ball.rb!.velocity;
+        Assert.True(v.Z > 20f, $"ball velocity {v}");
+        Assert.False(Gamemanager.instance!.character_is_shooting);
+    }
+
+    [Fact]
+    public void StandInOpponent_GoesDownToAFireSpeedRun_AndFillsTheMeter()
+    {
+        using var run = Match();
+        var p = player_manager.instance!;
+        var foe = EngineObject.FindObjectsOfType<Bot>().Single(b => b.equipe == 1);
+        p.transform.position = foe.transform.position - new Vector3(0f, 0f, 6f);
+        p.transform.rotation = Quaternion.Identity;
+        run.Step();
+        p.speedtime = 7f;
+        run.SetStick(0f, 1f);
+        Assert.True(run.StepUntil(() => foe.die, 60));
+        Assert.Equal(0.4f, p.PowershotfillImage!.transform.localScale.X, 4);
+        Assert.False(p.anim!.GetBool("Die"));             // the user won the contact
+        Assert.Empty(run.Errors);
+    }
+}
