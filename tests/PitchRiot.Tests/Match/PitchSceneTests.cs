@@ -80,4 +80,23 @@ public class PitchSceneTests
         Assert.True(runner.StepUntil(() => anim.GetInteger("Tla7") == S_event.DiveDone, 240));
         Assert.Empty(runner.Errors);
     }
+
+    [Fact]
+    public void CarriedBall_RollsWhileItsHolderRuns()
+    {
+        using var runner = MatchScene();
+        var ball = Ball.instance!;
+        var bot = new GameObject("Bot") { tag = Tags.Bot }.AddComponent<Bot>();
+        bot.transform.position = new Vector3(0f, 0f, 0f);
+        var body = new GameObject("Body");
+        body.transform.SetParent(bot.transform, false);
+        body.AddComponent<Animator>().SetBool("mov", true);
+        ball.take(bot.transform);
+        var skin = ball.transform.Find("Ball skin")!;
+        runner.Step(10);
+        Assert.NotEqual(Quaternion.Identity, skin.localRotation);
+        body.GetComponent<Animator>()!.SetBool("mov", false);
+        runner.Step(30);
+        Assert.Equal(Quaternion.Identity, skin.localRotation);
+    }
 }

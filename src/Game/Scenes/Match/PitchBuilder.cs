@@ -276,7 +276,8 @@ public static class PitchBuilder
         col.radius = PitchLayout.BallRadius;
         col.sharedMaterial = new PhysicMaterial { bounciness = 0.65f, dynamicFriction = 0.4f, staticFriction = 0.4f };
         var anim = go.AddComponent<Animator>();
-        Visual(go.transform, "Ball skin", Mesh.Get(PrimitiveShape.Sphere), PitchLook.BallSkin, Vector3.Zero, new Vector3(PitchLayout.BallRadius * 2f), local: true);
+        anim.runtimeAnimatorController = PitchLook.BallRoll;
+        Visual(go.transform, PitchLook.BallSkinName, Mesh.Get(PrimitiveShape.Sphere), PitchLook.BallSkin, Vector3.Zero, new Vector3(PitchLayout.BallRadius * 2f), local: true);
 
         var sounds = new GameObject("Ball sounds");
         sounds.transform.SetParent(go.transform, false);

@@ -30,6 +30,23 @@ internal static class PitchLook
     /// <summary>Keeper kits: orange at the far goal, purple at the near one, clear of both teams' shirts.</summary>
     public static Color KeeperShirtColor(int equpe) => equpe == 0 ? new Color(1f, 0.55f, 0.08f) : new Color(0.58f, 0.25f, 0.85f);
 
+    static AnimatorController? ballRoll;
+
+    /// <summary>The ball's animator: with "mov" raised (its holder runs) the skin rolls forward.</summary>
+    public static AnimatorController BallRoll => ballRoll ??= MakeBallRoll();
+
+    public const string BallSkinName = "Ball skin";
+
+    static AnimatorController MakeBallRoll()
+    {
+        var c = new AnimatorController("Ball").AddBool("mov");
+        var still = c.AddState("still", AnimationClip.Static("still", _ => { }));
+        var roll = c.AddState("roll", new AnimationClip("roll", 0.45f, true, (p, t) => p.Rotate(BallSkinName, 360f * t, 0f, 0f)));
+        still.AddTransition(roll, 0.05f).When("mov");
+        roll.AddTransition(still, 0.1f).WhenNot("mov");
+        return c;
+    }
+
     /// <summary>A unit quad in the xy plane centred on the origin, both faces, uv 0..1.</summary>
     public static Mesh Quad2 => quad2 ??= MakeQuad();
 
