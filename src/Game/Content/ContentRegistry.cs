@@ -31,5 +31,6 @@ public static class ContentRegistry
     public static void Register()
     {
         PickupContent.Register();
+        Effects.EffectTemplates.Register();
     }
 }

@@ -1,0 +1,90 @@
+using System.Numerics;
+using PitchRiot.Engine;
+using PitchRiot.Game.Content.Effects;
+
+namespace PitchRiot.Tests.Animation;
+
+public class EffectTests
+{
+    static int Visible(GameObject go) => go.GetComponentsInChildren<MeshRenderer>().Count(r => r.isActiveAndEnabled);
+
+    [Theory]
+    [InlineData(EffectTemplates.GoalBurst, EffectTemplates.GoalBurstTime)]
+    [InlineData(EffectTemplates.KickStrike, EffectTemplates.KickStrikeTime)]
+    [InlineData(EffectTemplates.KnockoutStars, EffectTemplates.KnockoutStarsTime)]
+    [InlineData(EffectTemplates.SpawnPuff, EffectTemplates.SpawnPuffTime)]
+    public void ShortEffects_ShowAndRemoveThemselvesAfterTheirTime(string path, float seconds)
+    {
+        using var h = new HeadlessRunner();
+        EffectTemplates.Register();
+        var fx = EffectTemplates.Spawn(path, new Vector3(3, 1, 2))!;
+        h.Step(2);
+        Assert.True(Visible(fx) > 0);
+        h.StepSeconds(seconds - 0.1f);
+        Assert.True(fx);
+        h.StepSeconds(0.2f);
+        Assert.False(fx);
+        Assert.Empty(h.Errors);
+    }
+
+    [Theory]
+    [InlineData(EffectTemplates.FireTrail)]
+    [InlineData(EffectTemplates.SpeedPadGlow)]
+    public void LoopingEffects_StayUntilRemoved_WithinTheirParticleBudget(string path)
+    {
+        using var h = new HeadlessRunner();
+        EffectTemplates.Register();
+        var owner = new GameObject("footballer");
+        var fx = EffectTemplates.Spawn(path, Vector3.Zero, owner.transform)!;
+        h.StepSeconds(1f);
+        for (int i = 0; i < 60; i++)
+        {
+            owner.transform.position += new Vector3(0, 0, 0.25f); // runs on
+            h.Step();
+        }
+        Assert.True(fx);
+        foreach (var p in fx.GetComponentsInChildren<Particles>())
+        {
+            Assert.True(p.aliveCount > 0);
+            Assert.True(p.aliveCount <= p.maxParticles);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        EngineObject.Destroy(fx);
+        h.Step();
+        Assert.False(fx);
+    }
+
+    [Fact]
+    public void FireTrail_StaysBehindItsRunner()
+    {
+        using var h = new HeadlessRunner();
+        EffectTemplates.Register();
+        var owner = new GameObject("footballer");
+        var fx = EffectTemplates.Spawn(EffectTemplates.FireTrail, Vector3.Zero, owner.transform)!;
+        h.Step(5);
+        for (int i = 0; i < 20; i++)
+        {
+            owner.transform.position += new Vector3(0, 0, 0.3f);
+            h.Step();
+        }
+        var flames = fx.GetComponentsInChildren<MeshRenderer>().Where(r => r.isActiveAndEnabled).ToList();
+        Assert.Contains(flames, r => r.transform.position.Z < owner.transform.position.Z - 1f);
+    }
+
+    [Fact]
+    public void EveryCopy_FadesOnItsOwn()
+    {
+        using var h = new HeadlessRunner();
+        EffectTemplates.Register();
+        var a = EffectTemplates.Spawn(EffectTemplates.GoalBurst, Vector3.Zero)!;
+        h.StepSeconds(0.4f);
+        var b = EffectTemplates.Spawn(EffectTemplates.GoalBurst, Vector3.Zero)!;
+        h.Step();
+        float Alpha(GameObject fx) => fx.transform.Find("flash/ball")!.GetComponent<MeshRenderer>()!.material!.color.a;
+        Assert.True(Alpha(a) < Alpha(b) - 0.2f, $"{Alpha(a)} vs {Alpha(b)}");
+        var template = Resources.Load<GameObject>(EffectTemplates.GoalBurst)!;
+        Assert.Equal(0.8f, template.transform.Find("flash/ball")!.GetComponent<MeshRenderer>()!.material!.color.a, 3);
+    }
+}
