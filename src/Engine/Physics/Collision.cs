@@ -16,9 +16,20 @@ public readonly record struct ContactPoint(Vector3 point, Vector3 normal, float 
 /// <remarks>The engine reuses one instance per touching pair and side: read it inside the handler, do not keep it.</remarks>
 public sealed class Collision
 {
+    /// <summary>The other side's collider that touched (a part of a compound body, perhaps).</summary>
     public Collider collider { get; internal set; } = null!;
-    public GameObject gameObject => collider.gameObject;
-    public Transform transform => collider.transform;
+
+    /// <summary>The other side's object: its body's object, or the collider's own when it is static.</summary>
+    public GameObject gameObject
+    {
+        get
+        {
+            var rb = rigidbody;
+            return rb != null ? rb.gameObject : collider.gameObject;
+        }
+    }
+
+    public Transform transform => gameObject.transform;
 
     /// <summary>The other side's body, or null for a static collider.</summary>
     public Rigidbody? rigidbody => collider.attachedRigidbody;

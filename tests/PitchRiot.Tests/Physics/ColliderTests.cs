@@ -55,7 +55,7 @@ public class ColliderTests
     {
         using var r = Runner();
         var log = new List<string>();
-        Ground();
+        Record(Ground(), log, "ground");
         var root = new GameObject("Root");
         root.transform.position = new Vector3(0f, 2f, 0f);
         root.AddComponent<Rigidbody>();
@@ -68,6 +68,11 @@ public class ColliderTests
         Assert.Contains("root.CollisionEnter:Ground", log);
         Assert.Contains("foot.CollisionEnter:Ground", log);
         Assert.Equal(log.Count(e => e == "root.CollisionEnter:Ground"), log.Count(e => e == "foot.CollisionEnter:Ground"));
+        // Seen from the ground, the other side is the body's object, touched through its foot.
+        var c = GameObject.Find("Ground")!.GetComponent<Recorder>()!.lastCollision!;
+        Assert.Equal("Foot", c.collider.name);
+        Assert.Equal("Root", c.gameObject.name);
+        Assert.Same(root.transform, c.transform);
     }
 
     [Fact]
