@@ -1,5 +1,6 @@
 using System.Numerics;
 using PitchRiot.Engine;
+using PitchRiot.Game.Content.Characters;
 
 namespace PitchRiot.Game;
 
@@ -45,7 +46,9 @@ public class StandInOpponent : Behaviour
     {
         if (bot == null || bot.die) return;
         bot.die = true;
-        if (body != null) body.localRotation = upright * GameMath.Euler(-85f, 0f, 0f);
+        var ragdoll = body != null ? body.GetComponent<Ragdoll>() : null;
+        if (ragdoll != null) ragdoll.SetRagdoll(true, (transform.position - user.transform.position) * 0.5f + Vector3.UnitY);
+        else if (body != null) body.localRotation = upright * GameMath.Euler(-85f, 0f, 0f);
         user.powwershotscale();
         Invoke(nameof(GetUp), downTime);
     }
@@ -53,6 +56,8 @@ public class StandInOpponent : Behaviour
     void GetUp()
     {
         if (bot != null) bot.die = false;
-        if (body != null) body.localRotation = upright;
+        var ragdoll = body != null ? body.GetComponent<Ragdoll>() : null;
+        if (ragdoll != null) ragdoll.SetRagdoll(false);
+        else if (body != null) body.localRotation = upright;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using PitchRiot.Engine;
 using PitchRiot.Game.Content;
 using PitchRiot.Game.Content.Sounds;
+using PitchRiot.Game.Content.Characters;
 
 namespace PitchRiot.Game.Scenes;
 
@@ -17,11 +18,7 @@ public static class UserFootballerData
         new(0.12f, 0.42f, 0.92f), new(0.93f, 0.93f, 0.95f), new(0.10f, 0.10f, 0.12f), new(0.95f, 0.80f, 0.10f),
     ];
 
-    static Material? skinTone, shorts, boots, helmetShell, arrowMat, dust, flame;
-    static Material SkinTone => skinTone ??= new Material(new Color(0.87f, 0.66f, 0.50f), "Skin");
-    static Material Shorts => shorts ??= new Material(new Color(0.95f, 0.95f, 0.97f), "Shorts");
-    static Material Boots => boots ??= new Material(new Color(0.08f, 0.08f, 0.09f), "Boots");
-    static Material HelmetShell => helmetShell ??= new Material(new Color(0.85f, 0.1f, 0.12f), "Helmet") { emission = 0.1f };
+    static Material? arrowMat, dust, flame;
     static Material ArrowMat => arrowMat ??= new Material(new Color(1f, 0.9f, 0.2f, 0.85f), "Aim arrow") { blend = BlendMode.Transparent, lit = false };
     static Material Dust => dust ??= new Material(new Color(0.85f, 0.8f, 0.7f, 0.45f), "Dust") { blend = BlendMode.Transparent, lit = false };
     static Material Flame => flame ??= new Material(new Color(1f, 0.45f, 0.05f, 0.75f), "Fire speed") { blend = BlendMode.Transparent, lit = false, emission = 1f };
@@ -54,33 +51,26 @@ public static class UserFootballerData
         p.helmet = new GameObject?[SkinCount];
         for (int s = 0; s < SkinCount; s++)
         {
-            var skin = new GameObject("Skin " + s);
+            var look = RigLook.Kit(Shirts[s], CharacterModels.TeamShorts[0], Shirts[s], s);
+            look.hasHelmet = true;
+            var skin = CharacterModels.Footballer("Skin " + s, look);
             skin.SetActive(false);
             skin.transform.SetParent(root.transform, false);
-            var capsule = skin.AddComponent<CapsuleCollider>();
-            capsule.radius = 0.55f;
-            capsule.height = 2f;
-            capsule.center = new Vector3(0f, 1f, 0f);
-            skin.AddComponent<Animator>();
             skin.AddComponent<S_event>();
-            var shirt = new Material(Shirts[s], "Shirt " + s);
-            Part(skin.transform, "Legs", PrimitiveShape.Capsule, Shorts, new Vector3(0f, 0.55f, 0f), new Vector3(0.55f, 0.28f, 0.4f));
-            Part(skin.transform, "Torso", PrimitiveShape.Capsule, shirt, new Vector3(0f, 1.15f, 0f), new Vector3(0.7f, 0.38f, 0.45f));
-            Part(skin.transform, "Head", PrimitiveShape.Sphere, SkinTone, new Vector3(0f, 1.72f, 0f), new Vector3(0.42f, 0.42f, 0.42f));
-            Part(skin.transform, "Boot L", PrimitiveShape.Box, Boots, new Vector3(-0.16f, 0.08f, 0.08f), new Vector3(0.18f, 0.14f, 0.34f));
-            Part(skin.transform, "Boot R", PrimitiveShape.Box, Boots, new Vector3(0.16f, 0.08f, 0.08f), new Vector3(0.18f, 0.14f, 0.34f));
-            var hand = Part(skin.transform, "Hand", PrimitiveShape.Sphere, SkinTone, new Vector3(0.45f, 1.05f, 0.1f), new Vector3(0.16f, 0.16f, 0.16f));
-            var helmet = Part(skin.transform, "Helmet", PrimitiveShape.Sphere, HelmetShell, new Vector3(0f, 1.8f, 0f), new Vector3(0.48f, 0.36f, 0.5f));
-            helmet.AddComponent<helmet>();
+            var rig = skin.GetComponent<HumanoidRig>()!;
             p.myskin[s] = skin;
-            p.handskin[s] = hand;
-            p.handtranskin[s] = hand.transform;
-            p.helmet[s] = helmet;
+            p.handskin[s] = rig.handR.gameObject;
+            p.handtranskin[s] = rig.handR;
+            if (rig.helmet != null)
+            {
+                rig.helmet.AddComponent<helmet>();
+                p.helmet[s] = rig.helmet;
+            }
         }
 
         var carry = new GameObject("ball_pos");
         carry.transform.SetParent(root.transform, false);
-        carry.transform.localPosition = new Vector3(0f, 0.35f, 0.95f);
+        carry.transform.localPosition = new Vector3(0f, 0.3f, 0.75f);
         p.ball_pos = carry.transform;
 
         p.arrow = Part(root.transform, "Aim arrow", PrimitiveShape.Cone, ArrowMat, new Vector3(0f, 0.05f, 1.9f), new Vector3(0.5f, 0.05f, 1.2f));
@@ -168,16 +158,8 @@ public static class UserFootballerData
         go.transform.rotation = GameMath.Euler(0f, 180f, 0f);
         var body = go.AddComponent<Rigidbody>();
         body.isKinematic = true;
-        var capsule = go.AddComponent<CapsuleCollider>();
-        capsule.radius = 0.55f;
-        capsule.height = 2f;
-        capsule.center = new Vector3(0f, 1f, 0f);
-        var model = new GameObject("Model");
+        var model = CharacterModels.Footballer("Model", 1);
         model.transform.SetParent(go.transform, false);
-        var shirt = new Material(new Color(0.85f, 0.12f, 0.15f), "Opponent shirt");
-        Part(model.transform, "Legs", PrimitiveShape.Capsule, Boots, new Vector3(0f, 0.55f, 0f), new Vector3(0.55f, 0.28f, 0.4f));
-        Part(model.transform, "Torso", PrimitiveShape.Capsule, shirt, new Vector3(0f, 1.15f, 0f), new Vector3(0.7f, 0.38f, 0.45f));
-        Part(model.transform, "Head", PrimitiveShape.Sphere, SkinTone, new Vector3(0f, 1.72f, 0f), new Vector3(0.42f, 0.42f, 0.42f));
         var bot = go.AddComponent<Bot>();
         bot.equipe = 1;
         bot.rb = body;
