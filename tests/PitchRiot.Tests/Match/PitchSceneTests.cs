@@ -49,9 +49,12 @@ public class PitchSceneTests
         var ball = Ball.instance!;
         float line = PitchLayout.GoalLineZ[goal], side = PitchLayout.NetSide[goal];
         ball.transform.position = new Vector3(PitchLayout.CentreX + 2.5f, 0.6f, line - side * 2f);
-        ball.rb!.velocity = new Vector3(0f, 0f, side * 20f);
+        ball.rb!.velocity = new Vector3(0f, 2f, side * 45f); // a full-power shot
         Assert.True(runner.StepUntil(() => ball.madeagoalbool, 120));
         Assert.Equal(1, Gamemanager.instance!.score_equipe[goal]);
+        runner.StepSeconds(1.5f);
+        float z = ball.transform.position.Z;
+        Assert.True(side * (z - line) > 0f, $"the ball stays in the net, at z {z}");
         Assert.True(runner.StepUntil(() => runner.SceneLoads.Count == 2, 400));
         runner.Step(2);
         Assert.Equal(1, Gamemanager.instance!.score_equipe[goal]);

@@ -218,6 +218,7 @@ public static class PitchBuilder
             var col = go.AddComponent<BoxCollider>();
             col.size = size;
             col.sharedMaterial = mat;
+            if (ReferenceEquals(mat, netBounce)) go.AddComponent<GoalNet>();
         }
 
         // Posts and crossbar, white, with the back frame in grey.
