@@ -1,5 +1,6 @@
 using System.Numerics;
 using PitchRiot.Engine;
+using PitchRiot.Game.Content.Effects;
 using PitchRiot.Game.Scenes;
 
 namespace PitchRiot.Game.Content;
@@ -9,20 +10,11 @@ public static class PickupContent
 {
     public const string Bat = "Weapons/Bat";
     public const string Hammer = "Weapons/Hammer";
-    public const string Puff = "Weapons/Puff";
 
     static AnimatorController? padBob;
 
     public static void Register()
     {
-        Resources.RegisterTemplate(Puff, () =>
-        {
-            var go = new GameObject("Puff");
-            UserFootballerData.Part(go.transform, "Cloud", PrimitiveShape.Sphere,
-                new Material(new Color(1f, 1f, 1f, 0.6f), "Puff") { blend = BlendMode.Transparent, lit = false, emission = 0.5f },
-                new Vector3(0f, 0.8f, 0f), new Vector3(1.6f, 1.6f, 1.6f));
-            return go;
-        });
         Resources.RegisterTemplate(Bat, () => Weapon("Bat", new Color(0.62f, 0.40f, 0.20f), new Vector3(0.16f, 1.3f, 0.16f), PrimitiveShape.Cylinder));
         Resources.RegisterTemplate(Hammer, () => Weapon("Hammer", new Color(0.55f, 0.58f, 0.63f), new Vector3(0.5f, 0.5f, 0.9f), PrimitiveShape.Box));
     }
@@ -38,7 +30,7 @@ public static class PickupContent
         UserFootballerData.Part(go.transform, "Handle", PrimitiveShape.Cylinder, new Material(new Color(0.3f, 0.2f, 0.1f), "Handle"), new Vector3(0f, 0.7f, 0f), new Vector3(0.1f, 0.7f, 0.1f));
         UserFootballerData.Part(go.transform, "Head", head, mat, new Vector3(0f, 1.4f, 0f), headSize);
         var w = go.AddComponent<weapon>();
-        w.BornEffect = Resources.Load<GameObject>(Puff);
+        w.BornEffect = Resources.Load<GameObject>(EffectTemplates.SpawnPuff);
         return go;
     }
 

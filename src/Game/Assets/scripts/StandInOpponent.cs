@@ -1,6 +1,7 @@
 using System.Numerics;
 using PitchRiot.Engine;
 using PitchRiot.Game.Content.Characters;
+using PitchRiot.Game.Content.Effects;
 
 namespace PitchRiot.Game;
 
@@ -49,6 +50,7 @@ public class StandInOpponent : Behaviour
         var ragdoll = body != null ? body.GetComponent<Ragdoll>() : null;
         if (ragdoll != null) ragdoll.SetRagdoll(true, (transform.position - user.transform.position) * 0.5f + Vector3.UnitY);
         else if (body != null) body.localRotation = upright * GameMath.Euler(-85f, 0f, 0f);
+        EffectTemplates.Spawn(EffectTemplates.KnockoutStars, transform.position + new Vector3(0f, 2.1f, 0f));
         user.powwershotscale();
         Invoke(nameof(GetUp), downTime);
     }

@@ -3,6 +3,7 @@ using PitchRiot.Engine;
 using PitchRiot.Game.Content;
 using PitchRiot.Game.Content.Sounds;
 using PitchRiot.Game.Content.Characters;
+using PitchRiot.Game.Content.Effects;
 
 namespace PitchRiot.Game.Scenes;
 
@@ -78,8 +79,8 @@ public static class UserFootballerData
         p.arrow.SetActive(false);
         p.smoke = Part(root.transform, "Dust", PrimitiveShape.Sphere, Dust, new Vector3(0f, 0.15f, -0.6f), new Vector3(0.7f, 0.25f, 0.7f));
         p.smoke.SetActive(false);
-        p.speed_fire = Part(root.transform, "Fire speed", PrimitiveShape.Cone, Flame, new Vector3(0f, 1f, -0.7f), new Vector3(0.7f, 1.1f, 0.7f));
-        p.speed_fire.transform.localRotation = GameMath.Euler(-100f, 0f, 0f);
+        p.speed_fire = EffectTemplates.Spawn(EffectTemplates.FireTrail, root.transform.position + new Vector3(0f, 0.9f, 0f), root.transform);
+        if (p.speed_fire == null) p.speed_fire = Part(root.transform, "Fire speed", PrimitiveShape.Cone, Flame, new Vector3(0f, 1f, -0.7f), new Vector3(0.7f, 1.1f, 0.7f));
         p.speed_fire.SetActive(false);
 
         p.source = root.AddComponent<AudioSource>();
@@ -144,6 +145,7 @@ public static class UserFootballerData
             pad.col = PadReady;
             pad.disabledcolor = PadResting;
             pad.anim = plate.AddComponent<Animator>();
+            EffectTemplates.Spawn(EffectTemplates.SpeedPadGlow, go.transform.position, plate.transform);
             pad.anim.runtimeAnimatorController = PickupContent.PadBob();
             pads[i] = pad;
         }
