@@ -158,7 +158,8 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Moves the body to <paramref name="target"/> during the next step; obstacles stop it and are pushed.</summary>
+    /// <summary>Moves the body to <paramref name="target"/> during the next step; obstacles stop it and are pushed.
+    /// The move is not kept as momentum: a dynamic body keeps the velocity it had apart from the move.</summary>
     public void MovePosition(Vector3 target)
     {
         if (!PhysicsWorld.IsFinite(target)) return;

@@ -103,4 +103,37 @@ public class RagdollTests
         r.Step(30);
         Assert.True(ball.transform.position.X > 3f, $"{ball.transform.position}");
     }
+
+    [Fact]
+    public void BodyAddedAtRunTime_ToAModelUnderAMovingFootballer_TakesItsCollidersAndTumbles()
+    {
+        using var r = Runner();
+        Ground();
+        var player = new GameObject("Player");
+        player.transform.position = new Vector3(0f, 1f, 0f);
+        var prb = player.AddComponent<Rigidbody>();
+        prb.isKinematic = true;
+        var model = new GameObject("Model");
+        model.transform.SetParent(player.transform, false);
+        var torso = Box("Torso", Vector3.Zero, new Vector3(0.5f, 0.8f, 0.3f));
+        torso.transform.SetParent(model.transform, false);
+        torso.transform.localPosition = new Vector3(0f, 0.4f, 0f);
+        var legs = Box("Legs", Vector3.Zero, new Vector3(0.4f, 0.8f, 0.3f));
+        legs.transform.SetParent(model.transform, false);
+        legs.transform.localPosition = new Vector3(0f, -0.4f, 0f);
+        r.Step(5);
+        Assert.Same(prb, torso.GetComponent<BoxCollider>()!.attachedRigidbody);
+
+        var body = model.AddComponent<Rigidbody>();
+        body.mass = 60f;
+        r.Step();
+        Assert.Same(body, torso.GetComponent<BoxCollider>()!.attachedRigidbody);
+        body.AddForce(new Vector3(2f, 0f, 0f), ForceMode.VelocityChange);
+        body.AddTorque(new Vector3(0f, 0f, -60f), ForceMode.Impulse);
+        r.Step(150);
+        Assert.True(GameMath.Angle(Quaternion.Identity, model.transform.rotation) > 45f, "it should tumble over");
+        Assert.InRange(model.transform.position.Y, 0f, 0.6f);
+        Assert.Equal(new Vector3(0f, 1f, 0f), player.transform.position);
+        Assert.Empty(r.Errors);
+    }
 }
