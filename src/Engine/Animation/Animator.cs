@@ -182,6 +182,7 @@ public sealed class Animator : Behaviour
         readonly Dictionary<string, Binding> bindings = new(StringComparer.Ordinal);
         readonly List<Binding> bound = new();
         readonly List<IAnimatedFloats> floatTargets = new();
+        Binding?[] slotBindings = new Binding?[16];   // by output slot: slots keep their joint for good
         bool floatTargetsFound;
         int stamp;
         bool sampleFailed;
@@ -429,8 +430,10 @@ public sealed class Animator : Behaviour
                         catch (Exception ex) { Log.Exception(ex, $"Animated float '{ch.Name}' on {owner.name}"); }
                     continue;
                 }
-                var b = Bind(ch.Name);
-                if (b.Target is null || b.Target.IsDestroyed) continue;
+                if (i >= slotBindings.Length) Array.Resize(ref slotBindings, Math.Max(i + 1, slotBindings.Length * 2));
+                var b = slotBindings[i];
+                if (b is null || (b.Target is not null && b.Target.IsDestroyed)) b = slotBindings[i] = Bind(ch.Name);
+                if (b.Target is null) continue;
                 var tr = b.Target;
                 var parts = ch.Parts;
                 var lp = (parts & PoseParts.Offset) != 0 ? b.RestPosition + ch.Offset : (b.Animated & PoseParts.Offset) != 0 ? b.RestPosition : tr.localPosition;
@@ -469,6 +472,7 @@ public sealed class Animator : Behaviour
 
         public void ClearBindings()
         {
+            Array.Clear(slotBindings);
             bindings.Clear();
             bound.Clear();
             floatTargets.Clear();
