@@ -252,4 +252,23 @@ public class CharacterTests
         Assert.True(rig.footR.position.Z > rig.footL.position.Z + 0.4f);
         Assert.True(rig.handR.position.Z < rig.handL.position.Z - 0.2f);
     }
+
+    [Fact]
+    public void Showcase_PlaysEveryActWithoutErrors()
+    {
+        using var h = new HeadlessRunner(rt => { PitchRiot.Game.Content.Effects.EffectTemplates.Register(); rt.RegisterScene(0, Showcase.SceneName, Showcase.Build); });
+        h.Load(0);
+        var seen = new HashSet<string>();
+        var ragdollFell = false;
+        for (int i = 0; i < 60 * 9; i++)
+        {
+            h.Step();
+            foreach (var a in EngineObject.FindObjectsOfType<Animator>())
+                if (a.GetComponent<HumanoidRig>() is not null) seen.Add(a.currentStateName);
+            foreach (var r in EngineObject.FindObjectsOfType<Ragdoll>()) ragdollFell |= r.isRagdoll;
+        }
+        Assert.Empty(h.Errors);
+        Assert.Superset(new HashSet<string> { "idle", "run", "fire run", "kick", "slide tackle", "weapon attack", "knocked down", "dive left", "dive right" }, seen);
+        Assert.True(ragdollFell);
+    }
 }
