@@ -99,4 +99,23 @@ public class MatchPlayTests
         Assert.False(p.anim!.GetBool("Die"));             // the user won the contact
         Assert.Empty(run.Errors);
     }
+
+    [Fact]
+    public void RunningAndStanding_AllocateNothingPerFrame()
+    {
+        using var run = Match();
+        EngineObject.FindObjectOfType<spawner>()!.CancelInvoke(); // a new weapon is an allocation, not steady play
+        run.SetStick(-0.4f, -1f);                                   // away from the ball
+        run.Step(90);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Step(60);
+        long running = GC.GetAllocatedBytesForCurrentThread() - before;
+        run.SetStick(0f, 0f);
+        run.Step(30);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        run.Step(60);
+        long standing = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, running);
+        Assert.Equal(0, standing);
+    }
 }

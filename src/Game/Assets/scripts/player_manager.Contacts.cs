@@ -123,7 +123,7 @@ public partial class player_manager
     void PlayHitSounds()
     {
         if (Store.GetInt("sfx") == 1) return;
-        var main = Camera.main;
+        var main = MainCamera;
         var at = main != null ? main.transform.position : transform.position;
         if (hitclip != null) AudioSource.PlayClipAtPoint(hitclip, at);
         if (grunt != null) AudioSource.PlayClipAtPoint(grunt, at);

@@ -7,6 +7,18 @@ public partial class player_manager
 {
     static readonly Color StickTint = new(0f, 1f, 0f, 1f);
 
+    Camera? mainCamera;
+
+    /// <summary>The scene's main camera, looked up again only when it goes (the look-up walks every object).</summary>
+    Camera? MainCamera
+    {
+        get
+        {
+            if (mainCamera == null || !mainCamera.isActiveAndEnabled) mainCamera = Camera.main;
+            return mainCamera;
+        }
+    }
+
     float StickHorizontal => joystick != null ? joystick.Horizontal : Input.GetAxis("Horizontal");
     float StickVertical => joystick != null ? joystick.Vertical : Input.GetAxis("Vertical");
 
@@ -54,7 +66,7 @@ public partial class player_manager
 
         passdirection = new Vector3(x, 0f, z);
         var d = GameMath.Normalize(passdirection);
-        var main = Camera.main;
+        var main = MainCamera;
         moveDirection = UserFootballerRules.MoveDirection(x, z, main != null ? main.transform.forward : Vector3.UnitZ);
 
         if (d.Length() >= 0.6f)
