@@ -209,6 +209,30 @@ public class BallPossessionTests
         Assert.Equal(2, rig.Match.ball_has);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void TouchingAFootballer_TakesTheBall_ButATaggedRagdollDoesNot(bool footballer, bool taken)
+    {
+        using var rig = MatchRig.Create();
+        var at = rig.Ball.transform.position + new Vector3(0f, 0f, 3f);
+        GameObject toucher;
+        if (footballer) toucher = MatchRig.Footballer(at).gameObject;
+        else toucher = new GameObject("Ragdoll") { tag = Tags.Bot };
+        toucher.transform.position = at;
+        var body = new GameObject("Body");
+        body.transform.SetParent(toucher.transform, false);
+        var capsule = body.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0f, 1f, 0f);
+        var rb = toucher.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rig.Ball.rb!.velocity = new Vector3(0f, 0f, 8f);
+        rig.Runner.StepSeconds(1f);
+        Assert.Equal(taken, !rig.Ball.isfree);
+        if (taken) Assert.Same(toucher.GetComponent<Bot>()!.ball_pos, rig.Ball.transform.parent);
+        Assert.Empty(rig.Runner.Errors);
+    }
+
     public static TheoryData<string, float, bool> Gates => new()
     {
         { "pass", 0.12f, false },
