@@ -182,6 +182,7 @@ public sealed class Animator : Behaviour
         readonly Dictionary<string, Binding> bindings = new(StringComparer.Ordinal);
         readonly List<Binding> bound = new();
         readonly List<IAnimatedFloats> floatTargets = new();
+        CanvasGroup? group;
         Binding?[] slotBindings = new Binding?[16];   // by output slot: slots keep their joint for good
         bool floatTargetsFound;
         int stamp;
@@ -424,7 +425,13 @@ public sealed class Animator : Behaviour
                 if (!ch.Written) continue;
                 if (ch.IsFloat)
                 {
-                    if (!floatTargetsFound) { floatTargetsFound = true; owner.gameObject.GetComponents(floatTargets); }
+                    if (!floatTargetsFound)
+                    {
+                        floatTargetsFound = true;
+                        owner.gameObject.GetComponents(floatTargets);
+                        group = owner.gameObject.GetComponent<CanvasGroup>();
+                    }
+                    if (group is not null && ch.Name == Pose.Alpha) group.alpha = GameMath.Clamp01(ch.Value);
                     for (int k = 0; k < floatTargets.Count; k++)
                         try { floatTargets[k].SetAnimatedFloat(ch.Name, ch.Value); }
                         catch (Exception ex) { Log.Exception(ex, $"Animated float '{ch.Name}' on {owner.name}"); }
@@ -476,6 +483,7 @@ public sealed class Animator : Behaviour
             bindings.Clear();
             bound.Clear();
             floatTargets.Clear();
+            group = null;
             floatTargetsFound = false;
         }
 

@@ -2,14 +2,19 @@ using System.Numerics;
 
 namespace PitchRiot.Engine;
 
-/// <summary>What a clip writes in one sample: per joint (a transform below the animator, found by name) a rotation,
-/// an offset and a scale relative to the joint's rest pose, and named float channels (alpha, glow) that go to the
-/// <see cref="IAnimatedFloats"/> components of the animator's object. Channels a clip does not write stay at rest.</summary>
+/// <summary>What a clip writes in one sample: per joint (a transform below the animator, found by name, or the
+/// animator's own transform as <see cref="Self"/>) a rotation, an offset and a scale relative to the joint's rest pose,
+/// and named float channels (<see cref="Alpha"/>, glow) that go to the <see cref="IAnimatedFloats"/> components of the
+/// animator's object. Channels a clip does not write stay at rest.</summary>
 /// <remarks>Slots are kept between samples, so sampling a clip every frame allocates nothing once warmed up.</remarks>
 public sealed class Pose
 {
     /// <summary>The joint name of the animator's own transform (plain objects: a spinning ball, a bobbing pad).</summary>
     public const string Self = "";
+
+    /// <summary>The float channel of a panel's fade: it sets the alpha of a <see cref="CanvasGroup"/> on the animator's
+    /// object (and goes to its <see cref="IAnimatedFloats"/> components like any channel).</summary>
+    public const string Alpha = "alpha";
 
     internal struct Channel
     {

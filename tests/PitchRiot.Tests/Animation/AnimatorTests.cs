@@ -327,4 +327,27 @@ public class AnimatorTests
         Assert.True(GameMath.Angle(arm.localRotation, Quaternion.Identity) < 0.01f);
         Assert.False(anim.GetBool("mov"));
     }
+
+    [Fact]
+    public void PlainObjectClip_FadesAPanelAndPulsesItsScale()
+    {
+        using var h = new HeadlessRunner { FrameTime = 0.05f };
+        var panel = new GameObject("panel");
+        panel.transform.localScale = new Vector3(2, 2, 2);
+        var group = panel.AddComponent<CanvasGroup>();
+        var c = new AnimatorController("panel").AddTrigger("Fade");
+        var shown = c.AddState("shown", AnimationClip.Static("shown", p => p.Float(Pose.Alpha, 1f)));
+        var fade = c.AddState("fade", new AnimationClip("fade", 0.5f, false, (p, t) => p.Float(Pose.Alpha, 1f - t).Scale(Pose.Self, 1f + 0.5f * t)));
+        c.AddAnyStateTransition(fade, 0f).When("Fade");
+        var anim = panel.AddComponent<Animator>();
+        anim.runtimeAnimatorController = c;
+        h.Step();
+        Assert.Equal(1f, group.alpha);
+        anim.SetTrigger("Fade");
+        h.Step(6);
+        Assert.InRange(group.alpha, 0.45f, 0.55f); // entered at the end of the first frame, then 0.25 s of 0.5
+        h.Step(10);
+        Assert.Equal(0f, group.alpha);
+        Assert.Equal(new Vector3(3, 3, 3), panel.transform.localScale);
+    }
 }
