@@ -181,6 +181,26 @@ public class CharacterTests
         Assert.Equal(44, anim.GetInteger("Tla7"));
     }
 
+    [Fact]
+    public void StunDuringADive_EndsTheDive_SoNoDivePlaysAfterTheStun()
+    {
+        using var h = new HeadlessRunner();
+        var model = CharacterModels.Keeper("k");
+        model.AddComponent<RelayProbe>();
+        var anim = model.GetComponent<Animator>()!;
+        h.Step();
+        anim.SetInteger("Tla7", 2);
+        h.StepSeconds(0.3f);
+        anim.SetBool("powershot", true);
+        h.StepSeconds(0.3f);
+        Assert.Equal("stunned", anim.currentStateName);
+        Assert.Equal(44, anim.GetInteger("Tla7"));
+        h.StepSeconds(3.2f);
+        anim.SetBool("powershot", false);
+        h.StepSeconds(1f);
+        Assert.Equal("ready", anim.currentStateName);
+    }
+
     public static TheoryData<string, string> KeeperTable => new()
     {
         { "", "ready" }, { "run", "run" }, { "attack", "catch" }, { "Shoot", "kick" }, { "powershot", "stunned" },

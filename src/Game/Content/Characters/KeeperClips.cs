@@ -98,8 +98,9 @@ public static class KeeperClips
         Arm(p, 1, -20f, 60f, 20f);
     });
 
-    /// <summary>Stunned by a power shot: sat on the grass, dizzy, propped on the hands.</summary>
-    public static readonly AnimationClip Stunned = new("stunned", 1.2f, true, (p, t) =>
+    /// <summary>Stunned by a power shot: sat on the grass, dizzy, propped on the hands. A stun cuts a dive short, so it
+    /// ends the dive as the dive's own end would (<c>rest_goal_keeper</c>).</summary>
+    public static readonly AnimationClip Stunned = new AnimationClip("stunned", 1.2f, true, (p, t) =>
     {
         Pelvis(p, 0, -0.78f, -0.2f, -12f);
         Torso(p, -10f + 8f * Wave(t), 0, 10f * Cosine(t));
@@ -108,5 +109,5 @@ public static class KeeperClips
         Leg(p, 1, 78f, 16f, 78f - 16f - 30f, 16f);
         Arm(p, -1, -40f, 28f, 5f);
         Arm(p, 1, -40f, 28f, 5f);
-    });
+    }).AddEvent(0f, "rest_goal_keeper");
 }
