@@ -1,51 +1,217 @@
+using System.Diagnostics;
 using PitchRiot.Engine;
 using PitchRiot.Game;
+using PitchRiot.Game.Content.Sounds;
 using Raylib_cs;
 
 namespace PitchRiot.Desktop;
 
+/// <summary>The desktop front end: opens the window, boots the game, and every frame feeds input, steps the
+/// engine (which draws through <see cref="Runtime.Render"/>) and mirrors the sound.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        string? dataDir = null;
-        int frames = -1;
-        for (int i = 0; i < args.Length; i++)
+        var options = Options.Parse(args, out var error);
+        if (options is null)
         {
-            switch (args[i])
+            Console.Error.WriteLine(error);
+            Console.Error.Write(Options.Usage);
+            return 2;
+        }
+        try { return new DesktopApp(options).Run(); }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine("fatal: " + ex);
+            return 1;
+        }
+    }
+}
+
+internal sealed class DesktopApp(Options o)
+{
+    readonly Fonts fonts = new();
+    readonly SceneRenderer scene = new();
+    readonly AudioPlayer audio = new();
+    UIRenderer ui = null!;
+    Runtime rt = null!;
+    InputScript? script;
+    int frame;
+    bool screenshotTaken;
+    int screenshotColours = -1;
+    readonly Stopwatch drawWatch = new();
+    double drawMs, presentMs, updateMs, shadowMs, sceneMs, uiMs;
+    int measured;
+    long allocated;
+
+    public int Run()
+    {
+        var dataDir = o.DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "PitchRiot");
+        Directory.CreateDirectory(dataDir);
+        if (o.InputScript is not null)
+        {
+            try { script = InputScript.Load(o.InputScript); }
+            catch (Exception ex) when (ex is IOException or FormatException or UnauthorizedAccessException)
             {
-                case "--data-dir" when i + 1 < args.Length: dataDir = args[++i]; break;
-                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n): frames = n; i++; break;
-                default:
-                    Console.Error.WriteLine("usage: PitchRiot.Desktop [--data-dir DIR] [--frames N]");
-                    return 2;
+                Console.Error.WriteLine("input script: " + ex.Message);
+                return 2;
             }
         }
-        dataDir ??= Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "PitchRiot");
-        Directory.CreateDirectory(dataDir);
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "Pitch Riot");
-        using var rt = new Runtime(new RuntimeOptions { DataFolder = dataDir, ScreenWidth = 1280, ScreenHeight = 720 });
-        GameBoot.Configure(rt);
-        rt.LoadSceneNow(0);
-        Raylib.SetTargetFPS(rt.TargetFrameRate);
-        rt.Render = () =>
+        IDisposable? traceSink = null;
+        if (o.Trace)
+            traceSink = Log.Capture(e =>
+            {
+                if (e.Level < LogLevel.Error) return;
+                var first = e.StackTrace.Split('\n', 2)[0];
+                Console.Error.WriteLine($"[{e.Level.ToString().ToLowerInvariant()}] {e.Message}" + (first.Length > 0 ? "\n    " + first : ""));
+            });
+        Log.Output ??= e => Console.WriteLine($"[{e.Level}] {e.Message}");
+
+        Raylib.SetTraceLogLevel(o.Trace ? TraceLogLevel.Warning : TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (o.Msaa ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(o.Width, o.Height, "Pitch Riot");
+        if (!Raylib.IsWindowReady())
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(30, 110, 60, 255));
-            Raylib.DrawText("Pitch Riot", 40, 40, 40, Raylib_cs.Color.White);
-            Raylib.EndDrawing();
-        };
-        int frame = 0;
-        while (!Raylib.WindowShouldClose() && !rt.QuitRequested && (frames < 0 || frame++ < frames))
-        {
-            rt.ScreenWidth = Raylib.GetScreenWidth();
-            rt.ScreenHeight = Raylib.GetScreenHeight();
-            rt.Step(Raylib.GetFrameTime());
+            Console.Error.WriteLine("could not open a window (is a display available?)");
+            return 1;
         }
-        rt.Shutdown();
-        Raylib.CloseWindow();
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause)
+        Raylib.SetWindowMinSize(320, 240);
+
+        try
+        {
+            rt = new Runtime(new RuntimeOptions { DataFolder = dataDir, ScreenWidth = Raylib.GetScreenWidth(), ScreenHeight = Raylib.GetScreenHeight() });
+            if (o.Trace) SceneManager.sceneLoaded += s => Console.Error.WriteLine($"[scene] loaded {s.buildIndex} \"{s.name}\"");
+            UrlOpener.Opener = OpenUrl;
+            fonts.Load(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"));
+            ui = new UIRenderer(fonts);
+            scene.Load();
+            GameSounds.Preload();
+            audio.Open();
+            GameBoot.Configure(rt);
+            DemoScene.Register(rt);
+            rt.Render = Render;
+            rt.LoadSceneNow(o.Demo ? DemoScene.BuildIndex : 0);
+            Loop();
+            rt.Shutdown();
+            if (o.Bench) Report();
+        }
+        finally
+        {
+            audio.Close();
+            Raylib.CloseWindow();
+            rt?.Dispose();
+            traceSink?.Dispose();
+        }
+        if (o.Screenshot is not null)
+        {
+            if (!screenshotTaken) { Console.Error.WriteLine("no screenshot was taken"); return 3; }
+            Console.WriteLine($"screenshot: {Path.GetFullPath(o.Screenshot)} ({screenshotColours} colours)");
+            if (o.MinColours > 0 && screenshotColours < o.MinColours)
+            {
+                Console.Error.WriteLine($"screenshot has {screenshotColours} distinct colours, fewer than {o.MinColours}: the picture is blank");
+                return 3;
+            }
+        }
         return 0;
+    }
+
+    void Loop()
+    {
+        int fps = -1;
+        while (!rt.QuitRequested && (o.Frames < 0 || frame < o.Frames))
+        {
+            if (Raylib.WindowShouldClose()) break;
+            int want = o.Bench ? 0 : rt.TargetFrameRate;
+            if (want != fps) { Raylib.SetTargetFPS(want); fps = want; }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            rt.ScreenWidth = w;
+            rt.ScreenHeight = h;
+            if (script is not null) script.Apply(rt.InputState, frame, Raylib.GetTime(), w, h, Trace);
+            else InputFeeder.Feed(rt.InputState, h, pointer: true);
+
+            float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            drawWatch.Reset();
+            rt.Step(dt);
+            audio.Update();
+            double total = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (frame >= 60)
+            {
+                measured++;
+                updateMs += total - drawWatch.Elapsed.TotalMilliseconds;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            }
+            frame++;
+        }
+    }
+
+    void Trace(string line)
+    {
+        if (o.Trace) Console.Error.WriteLine("[input] " + line);
+    }
+
+    bool LastFrame => (o.Frames >= 0 && frame == o.Frames - 1) || rt.QuitRequested;
+
+    void Render()
+    {
+        drawWatch.Start();
+        long t0 = Stopwatch.GetTimestamp();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        scene.BeginFrame();
+        scene.RenderTextureCameras();
+        long ta = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        if (!scene.RenderScreenCameras(w, h)) Raylib.ClearBackground(new Raylib_cs.Color(20, 28, 48, 255));
+        long tb = Stopwatch.GetTimestamp();
+        ui.Draw(w, h);
+        Rlgl.DrawRenderBatchActive();
+        long tc = Stopwatch.GetTimestamp();
+        if (frame >= 60) { shadowMs += Stopwatch.GetElapsedTime(t0, ta).TotalMilliseconds; sceneMs += Stopwatch.GetElapsedTime(ta, tb).TotalMilliseconds; uiMs += Stopwatch.GetElapsedTime(tb, tc).TotalMilliseconds; }
+        if (o.Screenshot is not null && LastFrame && !screenshotTaken) Capture();
+        double draw = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        long t1 = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        double present = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+        drawWatch.Stop();
+        if (frame >= 60) { drawMs += draw; presentMs += present; }
+    }
+
+    unsafe void Capture()
+    {
+        var img = Raylib.LoadImageFromScreen();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(o.Screenshot!));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        screenshotTaken = Raylib.ExportImage(img, o.Screenshot!);
+        if (!screenshotTaken) Console.Error.WriteLine("could not write " + o.Screenshot);
+        var colours = Raylib.LoadImageColors(img);
+        var seen = new HashSet<int>();
+        int n = img.Width * img.Height;
+        for (int i = 0; i < n; i++) { var c = colours[i]; seen.Add(c.R << 16 | c.G << 8 | c.B); }
+        screenshotColours = seen.Count;
+        Raylib.UnloadImageColors(colours);
+        Raylib.UnloadImage(img);
+    }
+
+    void Report()
+    {
+        if (measured == 0) { Console.WriteLine("bench: too few frames to measure (need more than 60)"); return; }
+        double u = updateMs / measured, d = drawMs / measured, p = presentMs / measured;
+        Console.WriteLine($"render bench at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {measured} frames: update {u:F2} ms, draw {d:F2} ms, present {p:F2} ms, " +
+                          $"total {u + d + p:F2} ms per frame ({1000 / (u + d + p):F0} fps), {scene.DrawCalls} draw calls, {allocated / (double)measured:F1} bytes allocated per frame");
+        Console.WriteLine($"  draw: shadow pass and texture cameras {shadowMs / measured:F2} ms, screen cameras {sceneMs / measured:F2} ms, UI {uiMs / measured:F2} ms");
+    }
+
+    static void OpenUrl(string url)
+    {
+        try
+        {
+            var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+            Process.Start(new ProcessStartInfo(opener, url) { UseShellExecute = false })?.Dispose();
+        }
+        catch (Exception ex) { Log.Warning("Could not open " + url + ": " + ex.Message); }
     }
 }

@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace PitchRiot.Desktop;
+
+/// <summary>The command line.</summary>
+internal sealed class Options
+{
+    public string? DataDir;
+    public int Frames = -1;
+    public string? Screenshot;
+    public string? InputScript;
+    public int Width = 1280, Height = 720;
+    public bool Trace;
+    public bool Demo;
+    public bool Bench;
+    public bool Msaa;
+    public int MinColours;
+
+    public const string Usage = """
+        usage: PitchRiot.Desktop [options]
+          --data-dir DIR         folder of the store and the game's files
+          --frames N             quit after N frames
+          --screenshot FILE      save the last frame as a PNG
+          --input FILE           play a script of timed taps, drags and key presses (see InputScript.md)
+          --size WxH             window size in pixels (default 1280x720)
+          --trace                print every scene load and logged error to standard error
+          --demo                 show the renderer's test scene (a lit pitch, 24 players and a HUD)
+          --msaa                 smooth edges with 4x multisampling (costly on software renderers)
+          --bench                time update and draw per frame (no frame cap) and report at the end
+          --check-colours N      with --screenshot: fail (exit 3) when the picture has fewer than N distinct colours
+        """;
+
+    /// <summary>Parses the arguments; null with a message for anything it does not understand.</summary>
+    public static Options? Parse(string[] args, out string? error)
+    {
+        var o = new Options();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--data-dir":
+                    o.DataDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Frames) || o.Frames < 0) { error = "--frames needs a whole number of frames"; return null; }
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Next();
+                    if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file"; return null; }
+                    break;
+                case "--input":
+                    o.InputScript = Next();
+                    if (string.IsNullOrWhiteSpace(o.InputScript)) { error = "--input needs a file"; return null; }
+                    break;
+                case "--size":
+                {
+                    var v = Next();
+                    var parts = v?.Split('x', 'X');
+                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], out o.Width) || !int.TryParse(parts[1], out o.Height) || o.Width < 64 || o.Height < 64 || o.Width > 16384 || o.Height > 16384)
+                    { error = "--size needs WxH, for example 1280x720"; return null; }
+                    break;
+                }
+                case "--trace": o.Trace = true; break;
+                case "--demo": o.Demo = true; break;
+                case "--bench": o.Bench = true; break;
+                case "--msaa": o.Msaa = true; break;
+                case "--check-colours":
+                    if (!int.TryParse(Next(), out o.MinColours) || o.MinColours < 1) { error = "--check-colours needs a number"; return null; }
+                    break;
+                default:
+                    error = "unknown option " + a;
+                    return null;
+            }
+        }
+        return o;
+    }
+}

@@ -1,0 +1,121 @@
+namespace PitchRiot.Desktop;
+
+/// <summary>GLSL 330 sources of the renderer: the lit surface shader (sun, ambient, soft shadows, fog) and the
+/// depth-only shader of the shadow pass.</summary>
+internal static class Shaders
+{
+    // Lighting is worked out per vertex (the shapes are low-poly and the sun is directional, so it looks the same)
+    // and only the texture, the shadow taps and the fog blend run per pixel: software renderers stay fast.
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        uniform vec2 tiling;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform float lit;
+        uniform vec2 fogRange;
+        uniform float fogOn;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec4 fragShadow;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        out float fragFog;
+        out float fragFacing;
+        void main()
+        {
+            vec4 wp = matModel * vec4(vertexPosition, 1.0);
+            fragTexCoord = vertexTexCoord * tiling;
+            fragColor = vertexColor;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 toEye = viewPos - wp.xyz;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 0.0001);
+            // thin surfaces (nets, quads) are lit from the side the camera sees
+            if (dot(n, v) < 0.0) n = -n;
+            float ndl = dot(n, -sunDir);
+            fragFacing = ndl;
+            if (lit > 0.5)
+            {
+                float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * 0.18;
+                fragAmbient = ambient * (0.8 + 0.3 * n.y) + rim * sunColor;
+                fragSun = sunColor * clamp(ndl, 0.0, 1.0);
+            }
+            else
+            {
+                fragAmbient = vec3(1.0);
+                fragSun = vec3(0.0);
+            }
+            fragFog = fogOn > 0.5 ? clamp((dist - fogRange.x) / max(0.001, fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            fragShadow = lightVP * wp;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec4 fragShadow;
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        in float fragFog;
+        in float fragFacing;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float emission;
+        uniform float receiveShadow;
+        uniform float opaque;
+        uniform sampler2D shadowMap;
+        uniform float shadowOn;
+        uniform float shadowTexel;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+
+        float shadowAt()
+        {
+            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = mix(0.0030, 0.0008, clamp(fragFacing, 0.0, 1.0));
+            // four taps on a rotated grid: soft edges at a quarter of the cost of a 3×3 kernel
+            float s = 0.0;
+            s += (p.z - bias > texture(shadowMap, p.xy + vec2(-0.4, -1.2) * shadowTexel).r) ? 0.0 : 1.0;
+            s += (p.z - bias > texture(shadowMap, p.xy + vec2(1.2, -0.4) * shadowTexel).r) ? 0.0 : 1.0;
+            s += (p.z - bias > texture(shadowMap, p.xy + vec2(0.4, 1.2) * shadowTexel).r) ? 0.0 : 1.0;
+            s += (p.z - bias > texture(shadowMap, p.xy + vec2(-1.2, 0.4) * shadowTexel).r) ? 0.0 : 1.0;
+            return s * 0.25;
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 sun = fragSun;
+            if (shadowOn > 0.5 && receiveShadow > 0.5 && fragFacing > 0.0) sun *= mix(0.35, 1.0, shadowAt());
+            vec3 col = base.rgb * (fragAmbient + sun + emission);
+            col = mix(col, fogColor, fragFog);
+            finalColor = vec4(col, opaque > 0.5 ? 1.0 : base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+}
