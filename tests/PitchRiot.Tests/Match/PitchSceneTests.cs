@@ -102,4 +102,17 @@ public class PitchSceneTests
         runner.Step(30);
         Assert.Equal(Quaternion.Identity, skin.localRotation);
     }
+
+    [Fact]
+    public void TutorialScene_StandsOnTheSamePitch_WithATutorialBall()
+    {
+        Gamemanager.instance = null;
+        Ball.instance = null;
+        using var runner = new HeadlessRunner(GameBoot.Configure);
+        runner.Load(BuildList.TutorialIndex);
+        runner.StepSeconds(1f);
+        Assert.True(Ball.instance!.tutorial);
+        Assert.Equal(PitchLayout.GoalBoxCentre(0), Ball.instance.GoalCheck[0]!.transform.position);
+        Assert.Empty(runner.Errors);
+    }
 }
