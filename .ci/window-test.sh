@@ -1,0 +1,114 @@
+#!/usr/bin/env bash
+# Window test: runs the real desktop program in a virtual X display (Xvfb, Mesa's software renderer), drives it
+# with scripted input, saves screenshots and fails when the program errors or a picture is blank.
+# Installs Xvfb and Mesa when they are missing. Screenshots are kept under artifacts/window/.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+need=()
+command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb)
+command -v xauth >/dev/null 2>&1 || need+=(xauth)
+ls /usr/lib/*/dri/swrast_dri.so >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
+if [ ${#need[@]} -gt 0 ]; then
+  echo "window test: installing ${need[*]}"
+  export DEBIAN_FRONTEND=noninteractive
+  apt-get update -qq
+  apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null
+fi
+
+dotnet build src/Desktop/Desktop.csproj -v q -nologo >/dev/null
+app=src/Desktop/bin/Debug/net10.0/PitchRiot.Desktop.dll
+out="$PWD/artifacts/window"
+rm -rf "$out"
+mkdir -p "$out"
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+
+# Counts the distinct colours of a PNG (8-bit RGB or RGBA, not interlaced) with nothing but zlib.
+colours() {
+  python3 - "$1" <<'PY'
+import struct, sys, zlib
+data = open(sys.argv[1], 'rb').read()
+assert data[:8] == b'\x89PNG\r\n\x1a\n', 'not a PNG'
+pos, idat, w = 8, b'', 0
+while pos < len(data):
+    n, kind = struct.unpack('>I4s', data[pos:pos + 8])
+    body = data[pos + 8:pos + 8 + n]
+    if kind == b'IHDR':
+        w, h, depth, ctype, _, _, lace = struct.unpack('>IIBBBBB', body)
+        assert depth == 8 and ctype in (2, 6) and lace == 0, 'unsupported PNG'
+        bpp = 3 if ctype == 2 else 4
+    elif kind == b'IDAT':
+        idat += body
+    pos += 12 + n
+raw = zlib.decompress(idat)
+stride = w * bpp
+prev = bytearray(stride)
+seen = set()
+for y in range(h):
+    f = raw[y * (stride + 1)]
+    line = bytearray(raw[y * (stride + 1) + 1:(y + 1) * (stride + 1)])
+    for i in range(stride):
+        a = line[i - bpp] if i >= bpp else 0
+        b = prev[i]
+        c = prev[i - bpp] if i >= bpp else 0
+        if f == 1: line[i] = (line[i] + a) & 255
+        elif f == 2: line[i] = (line[i] + b) & 255
+        elif f == 3: line[i] = (line[i] + (a + b) // 2) & 255
+        elif f == 4:
+            p = a + b - c; pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
+            line[i] = (line[i] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
+    for x in range(0, stride, bpp):
+        seen.add(bytes(line[x:x + 3]))
+    prev = line
+print(len(seen))
+PY
+}
+
+failed=0
+run() { # name, minimum colours, program arguments...
+  local name=$1 min=$2
+  shift 2
+  local shot="$out/$name.png" log="$out/$name.log"
+  local status=0
+  timeout 180 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$app" --trace --screenshot "$shot" "$@" >"$log" 2>&1 || status=$?
+  if [ "$status" -ne 0 ]; then
+    echo "window test $name: the program exited with $status"; tail -n 20 "$log"; failed=1; return
+  fi
+  if grep -E '^\[(error|exception)\]' "$log"; then
+    echo "window test $name: errors were logged (see $log)"; failed=1
+  fi
+  if [ ! -s "$shot" ]; then echo "window test $name: no screenshot"; failed=1; return; fi
+  local n
+  n=$(colours "$shot")
+  echo "window test $name: screenshot $shot ($n colours)"
+  if [ "$n" -lt "$min" ]; then echo "window test $name: the picture is blank (fewer than $min colours)"; failed=1; fi
+}
+
+# 1. The real game from its entry scene, pressing Play as a user would.
+cat >"$work/play.txt" <<'IN'
+# press Play once the entry screen is up
+1.0 click Play
+IN
+run entry 8 --data-dir "$work/entry" --frames 300 --input "$work/play.txt"
+grep -q '^\[scene\] loaded 0' "$out/entry.log" || { echo "window test entry: the entry scene did not load"; failed=1; }
+
+# 2. The renderer's test scene: lit, shadowed shapes and every widget; a scripted press on Pause must reach the
+#    button (it writes the store, which is saved when the window closes).
+cat >"$work/pause.txt" <<'IN'
+0.5 drag 12% 21% 18% 30% 0.5    # push the stick
+1.5 key W
+2.0 click Pause
+IN
+run demo 500 --demo --data-dir "$work/demo" --frames 300 --input "$work/pause.txt"
+if ! grep -q 'demo.paused' "$work/demo/store.txt" 2>/dev/null; then
+  echo "window test demo: the scripted press on Pause did not reach the button"; failed=1
+fi
+
+# 3. An unknown option prints the usage and exits 2.
+status=0
+dotnet "$app" --no-such-option >"$out/usage.log" 2>&1 || status=$?
+if [ "$status" -ne 2 ] || ! grep -q usage "$out/usage.log"; then echo "window test usage: expected exit 2 with the usage, got $status"; failed=1; fi
+
+if [ "$failed" -ne 0 ]; then echo "window test: FAILED"; exit 1; fi
+echo "window test: passed (screenshots in $out)"
