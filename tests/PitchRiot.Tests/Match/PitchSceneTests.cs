@@ -52,6 +52,8 @@ public class PitchSceneTests
         ball.rb!.velocity = new Vector3(0f, 2f, side * 45f); // a full-power shot
         Assert.True(runner.StepUntil(() => ball.madeagoalbool, 120));
         Assert.Equal(1, Gamemanager.instance!.score_equipe[goal]);
+        Assert.True(ball.goalanim!.activeInHierarchy);
+        Assert.NotNull(ball.goalanim.GetComponentInChildren<Particles>());
         runner.StepSeconds(1.5f);
         float z = ball.transform.position.Z;
         Assert.True(side * (z - line) > 0f, $"the ball stays in the net, at z {z}");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PitchRiot.Engine;
 using PitchRiot.Game.Content.Characters;
+using PitchRiot.Game.Content.Effects;
 using PitchRiot.Game.Content.Sounds;
 
 namespace PitchRiot.Game.Scenes;
@@ -297,11 +298,37 @@ public static class PitchBuilder
         ball.crowdaud = crowd;
         ball.crowdCheer = GameSounds.Cheer;
         ball.tutorial = tutorial;
-        ball.fire = Effect(go.transform, "Fire", new Color(1f, 0.45f, 0.08f, 0.6f), 1.3f);
-        ball.powershotfire = Effect(go.transform, "Power shot fire", new Color(0.35f, 0.75f, 1f, 0.6f), 1.6f);
-        ball.loadingshooteffect = Effect(go.transform, "Charging", new Color(1f, 1f, 0.6f, 0.45f), 1.1f);
-        ball.goalanim = Effect(go.transform, "Goal burst", new Color(1f, 0.85f, 0.2f, 0.55f), 3f);
+        ball.fire = Template(go.transform, EffectTemplates.FireTrail);
+        if (ball.fire == null) ball.fire = Effect(go.transform, "Fire", new Color(1f, 0.45f, 0.08f, 0.6f), 1.3f);
+        var powerFire = Template(go.transform, EffectTemplates.FireTrail);
+        if (powerFire != null)
+        {
+            var sparks = powerFire.GetComponent<Particles>();
+            if (sparks != null)
+            {
+                sparks.startColor = new Color(0.5f, 0.85f, 1f, 0.9f);
+                sparks.endColor = new Color(0.2f, 0.3f, 1f, 0f);
+                sparks.rate = 90f;
+            }
+        }
+        ball.powershotfire = powerFire != null ? powerFire : Effect(go.transform, "Power shot fire", new Color(0.35f, 0.75f, 1f, 0.6f), 1.6f);
+        ball.loadingshooteffect = Effect(go.transform, "Charging", new Color(1f, 1f, 0.6f, 0.35f), 0.9f);
+        ball.goalanim = Template(go.transform, EffectTemplates.GoalBurst);
+        if (ball.goalanim == null) ball.goalanim = Effect(go.transform, "Goal burst", new Color(1f, 0.85f, 0.2f, 0.55f), 3f);
         return ball;
+    }
+
+    /// <summary>A copy of a registered effect on the ball, hidden until its owner shows it; none when the effect is
+    /// not registered (a test's own scene).</summary>
+    static GameObject? Template(Transform parent, string path)
+    {
+        if (!Resources.Exists(path)) return null;
+        var template = Resources.Load<GameObject>(path);
+        if (template == null) return null;
+        var fx = EngineObject.Instantiate(template, parent);
+        fx.transform.localPosition = Vector3.Zero;
+        fx.SetActive(false);
+        return fx;
     }
 
     /// <summary>A glowing shell around the ball, hidden until its owner shows it.</summary>
