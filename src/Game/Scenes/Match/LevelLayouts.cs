@@ -9,7 +9,7 @@ namespace PitchRiot.Game.Scenes;
 /// </summary>
 public static class LevelLayouts
 {
-    const float MinX = -18f, MaxX = 47f, MinZ = -55f, MaxZ = 60f;
+    const float MinX = PitchLayout.MinX, MaxX = PitchLayout.MaxX, MinZ = PitchLayout.MinZ, MaxZ = PitchLayout.MaxZ;
 
     readonly record struct Theme(string Name, PrimitiveShape Shape, Color Color, Vector3 Size, int PerSide, Arrangement Arrangement);
 
