@@ -18,7 +18,7 @@ public class powershotcam : Behaviour
     bool oncam = true;
     public Slider? powershotslider;
     bool slidermax;
-    // myball (the match ball whose flags decide the outcome) comes with the ball.
+    public Ball? myball;
     bool powershotpressd;
     public AudioClip? SFX;
     public AudioSource? source;
