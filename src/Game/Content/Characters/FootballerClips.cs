@@ -27,8 +27,8 @@ public static class FootballerClips
         float ph = Tau * t;
         float s = MathF.Sin(ph), c = MathF.Cos(ph);
         Pelvis(p, 0, -0.06f * a + 0.05f * c * c, 0, 0, 6f * s);
-        Torso(p, 12f + 8f * (a - 1f) + 2f * MathF.Cos(2f * ph), -14f * s * a);
-        Head(p, -10f - 6f * (a - 1f), 6f * s);
+        Torso(p, 12f + 50f * (a - 1f) + 2f * MathF.Cos(2f * ph), -14f * s * a);
+        Head(p, -10f - 40f * (a - 1f), 6f * s);
         for (int side = -1; side <= 1; side += 2)
         {
             float sp = side < 0 ? s : -s;                      // this leg's forward swing
@@ -45,7 +45,7 @@ public static class FootballerClips
     }
 
     public static readonly AnimationClip RunCycle = new("run", 0.62f, true, (p, t) => Run(p, t, 1f));
-    public static readonly AnimationClip FireRun = new("fire run", 0.5f, true, (p, t) => Run(p, t, 1.3f));
+    public static readonly AnimationClip FireRun = new("fire run", 0.46f, true, (p, t) => Run(p, t, 1.15f));
 
     // Charged shot: wind-up, strike at the kick frame, follow-through, recover.
     static readonly Keys kThighR = new(0, 5, 0.3f, -42, KickFrame, 38, 0.6f, 78, 1, 8);
