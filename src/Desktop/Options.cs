@@ -15,6 +15,8 @@ internal sealed class Options
     public bool Bench;
     public bool Msaa;
     public int MinColours;
+    /// <summary>Hidden: "anim" shows the footballer and keeper clips side by side.</summary>
+    public string? Showcase;
 
     public const string Usage = """
         usage: PitchRiot.Desktop [options]
@@ -70,6 +72,10 @@ internal sealed class Options
                 }
                 case "--trace": o.Trace = true; break;
                 case "--demo": o.Demo = true; break;
+                case "--showcase":
+                    o.Showcase = Next();
+                    if (o.Showcase != "anim") { error = "--showcase knows only: anim"; return null; }
+                    break;
                 case "--bench": o.Bench = true; break;
                 case "--msaa": o.Msaa = true; break;
                 case "--check-colours":

@@ -91,8 +91,10 @@ internal sealed class DesktopApp(Options o)
             audio.Open();
             GameBoot.Configure(rt);
             DemoScene.Register(rt);
+            const int showcaseIndex = 91;
+            if (o.Showcase is not null) rt.RegisterScene(showcaseIndex, Game.Content.Characters.Showcase.SceneName, Game.Content.Characters.Showcase.Build);
             rt.Render = Render;
-            rt.LoadSceneNow(o.Demo ? DemoScene.BuildIndex : 0);
+            rt.LoadSceneNow(o.Showcase is not null ? showcaseIndex : o.Demo ? DemoScene.BuildIndex : 0);
             Loop();
             rt.Shutdown();
             if (o.Bench) Report();

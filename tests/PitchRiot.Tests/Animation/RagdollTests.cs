@@ -13,19 +13,18 @@ public class RagdollTests
         g.AddComponent<BoxCollider>().size = new Vector3(40, 1, 40);
     }
 
-    /// <summary>Every part still hangs on the part above it at its joint (nothing came loose).</summary>
+    /// <summary>Every part still hangs on the part above it at its joint (nothing came loose): its pivot sits where
+    /// the rig put it in its parent, within the joints' give.</summary>
     static void AssertHeldTogether(HumanoidRig rig)
     {
         foreach (var part in rig.RagdollParts)
         {
-            var parent = part.parent!;
-            var joint = part.GetComponent<CharacterJoint>();
-            if (joint is null) continue;
             Assert.True(float.IsFinite(part.position.X) && float.IsFinite(part.position.Y), part.name);
-            // The pivot seen from the parent should be where the rig put it.
-            var local = parent.InverseTransformPoint(part.position);
-            Assert.True(Vector3.Distance(local, part.localPosition) < 1e-3f || Vector3.Distance(parent.TransformPoint(part.localPosition), part.position) < 0.08f,
-                $"{part.name} came loose");
+            if (part == rig.pelvis) continue;
+            var joint = part.GetComponent<CharacterJoint>()!;
+            Assert.Same(part.parent!.GetComponent<Rigidbody>(), joint.connectedBody);
+            float gap = Vector3.Distance(RestLocal(rig, part), part.localPosition);
+            Assert.True(gap < 0.06f, $"{part.name} came loose by {gap}");
         }
     }
 
@@ -50,8 +49,10 @@ public class RagdollTests
         h.StepSeconds(0.5f);
         var before = rig.RagdollParts.Select(p => (p.localPosition, p.localRotation)).ToArray();
 
-        ragdoll.SetRagdoll(true, new Vector3(0, 0, 20));
+        ragdoll.SetRagdoll(true, new Vector3(0, 40, 0));
         Assert.False(anim.enabled);
+        h.StepSeconds(0.3f);
+        AssertHeldTogether(rig);                // in the air
         h.StepSeconds(2.5f);
         Assert.True(ragdoll.isRagdoll);
         Assert.True(rig.pelvis.position.Y < 0.45f, $"pelvis still at {rig.pelvis.position.Y}");

@@ -197,7 +197,8 @@ public sealed class HumanoidRig : Behaviour
     }
 
     /// <summary>Per body part: a kinematic body that follows the animation, a switched-off collider, and a joint to
-    /// the part above with limits a body allows. The ragdoll switch makes them dynamic and solid.</summary>
+    /// the part above with limits a body allows. The ragdoll switch makes them dynamic and solid. The masses are kept
+    /// close to one another (64 in all) so that the knock-out's equal kick on every part does not tear the body apart.</summary>
     void AddRagdollBodies()
     {
         Rigidbody Part(Transform t, float mass, Collider shape)
@@ -235,29 +236,30 @@ public sealed class HumanoidRig : Behaviour
         hips.radius = 0.11f;
         hips.height = 0.34f;
         hips.center = new Vector3(0, -0.03f, 0);
-        var pelvisBody = Part(pelvis, 12f, hips);
+        var pelvisBody = Part(pelvis, 8f, hips);
 
         var chest = torso.gameObject.AddComponent<BoxCollider>();
         chest.size = new Vector3(0.38f, 0.42f, 0.22f);
         chest.center = new Vector3(0, 0.26f, 0);
-        var torsoBody = Part(torso, 16f, chest);
+        var torsoBody = Part(torso, 8f, chest);
         Link(torso, pelvisBody, 30f, 25f);
 
         var skull = head.gameObject.AddComponent<SphereCollider>();
         skull.radius = 0.13f;
         skull.center = new Vector3(0, 0.14f, 0);
-        Link(head, Part(head, 5f, skull), 40f, 45f);
+        Part(head, 5f, skull);
+        Link(head, torsoBody, 40f, 45f);
 
         foreach (var (upper, lower) in new[] { (upperArmL, lowerArmL), (upperArmR, lowerArmR) })
         {
-            var ub = Part(upper, 2.5f, Limb(upper, 0.3f, 0.055f));
+            var ub = Part(upper, 4f, Limb(upper, 0.3f, 0.055f));
             Link(upper, torsoBody, 85f, 50f);
-            var lb = Part(lower, 2f, Limb(lower, 0.34f, 0.05f));
+            var lb = Part(lower, 4f, Limb(lower, 0.34f, 0.05f));
             Link(lower, ub, 70f, 10f);
         }
         foreach (var (upper, lower) in new[] { (upperLegL, lowerLegL), (upperLegR, lowerLegR) })
         {
-            var ub = Part(upper, 8f, Limb(upper, 0.42f, 0.075f));
+            var ub = Part(upper, 6f, Limb(upper, 0.42f, 0.075f));
             Link(upper, pelvisBody, 60f, 20f);
             var lb = Part(lower, 5f, Limb(lower, 0.5f, 0.065f));
             Link(lower, ub, 70f, 5f);

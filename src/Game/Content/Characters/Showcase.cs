@@ -107,7 +107,7 @@ public sealed class ShowcaseDriver : Behaviour
                     break;
                 case "ragdoll":
                     var r = model.GetComponent<Ragdoll>()!;
-                    if (Crossed(before, 4f, 0.5f)) r.SetRagdoll(true, model.transform.forward * -25f + new Vector3(0, 30f, 0));
+                    if (Crossed(before, 4f, 0.5f)) r.SetRagdoll(true, model.transform.up * 40f);   // the knock-out's kick on every part
                     if (Crossed(before, 4f, 3.5f))
                     {
                         r.SetRagdoll(false);
