@@ -213,6 +213,26 @@ public class KeeperTests
     }
 
     [Fact]
+    public void SteadyPlay_KeepersTrackingAndACarriedBall_AllocateNothing()
+    {
+        using var rig = Rig(1, out _, ballAt: new Vector3(14f, 0.3f, 30f));
+        static long Allocated(HeadlessRunner r)
+        {
+            r.Step(60);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            r.Step(300);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, Allocated(rig.Runner));
+        var bot = MatchRig.Footballer(new Vector3(14f, 0f, 30f));
+        var body = new GameObject("Body");
+        body.transform.SetParent(bot.transform, false);
+        body.AddComponent<Animator>().SetBool("mov", true);
+        rig.Ball.take(bot.transform);
+        Assert.Equal(0, Allocated(rig.Runner));
+    }
+
+    [Fact]
     public void MissingBall_DoesNotBreakTheKeeper()
     {
         using var runner = TestKit.Scene(() =>

@@ -25,6 +25,7 @@ public class PitchSceneTests
         var ball = Ball.instance!;
         Assert.InRange(ball.transform.position.Y, 0.2f, 0.4f);
         Assert.Equal(ball.transform.position, ball.GetComponentInChildren<MeshRenderer>()!.transform.position);
+        Assert.IsType<SphereCollider>(Assert.Single(ball.GetComponentsInChildren<Collider>(includeInactive: true)));
         Assert.Equal(0, ball.Goal_kepper[0]!.equpe);
         Assert.Equal(1, ball.Goal_kepper[1]!.equpe);
         Assert.True(ball.Goal_kepper[0]!.transform.position.Z > 50f);
