@@ -99,10 +99,11 @@ public class RagdollTests
         h.StepSeconds(0.2f);
         Assert.True(model.GetComponent<Ragdoll>()!.isRagdoll);
         foreach (var p in rig.RagdollParts)
-            Assert.True(p.GetComponent<Rigidbody>()!.velocity.Length() < 25f, $"{p.name} thrown at {p.GetComponent<Rigidbody>()!.velocity}");
+            Assert.True(p.GetComponent<Rigidbody>()!.velocity.Length() < 12f, $"{p.name} thrown at {p.GetComponent<Rigidbody>()!.velocity}");
         h.StepSeconds(3f);
         AssertHeldTogether(rig);
         Assert.True(rig.pelvis.position.Y < 0.6f);
+        Assert.True(rig.respawnPoint.position.Y < 0.6f && Vector3.Distance(rig.respawnPoint.position, rig.pelvis.position) < 0.01f, "the respawn point lies with the body");
 
         // And back (the model behaviour's other switch).
         anim.enabled = true;

@@ -77,6 +77,9 @@ public sealed class HumanoidRig : Behaviour
     public Transform upperArmL = null!, lowerArmL = null!, handL = null!, upperArmR = null!, lowerArmR = null!, handR = null!;
     public Transform upperLegL = null!, lowerLegL = null!, footL = null!, upperLegR = null!, lowerLegR = null!, footR = null!;
     public Transform helmetSocket = null!, hairSocket = null!, hatSocket = null!;
+    /// <summary>A point on the pelvis: after a knock-out it lies where the body came down (a respawn point that
+    /// follows the fall, unlike the model's root, whose own body tumbles away on its own).</summary>
+    public Transform respawnPoint = null!;
     /// <summary>Optional pieces: shown when the look has them (the helmet is the power-shot skin's).</summary>
     public GameObject? helmet, hair, hat;
 
@@ -86,6 +89,8 @@ public sealed class HumanoidRig : Behaviour
 
     public const float Height = 1.8f;
     public const float PelvisHeight = 0.98f;
+    /// <summary>The parts' masses together.</summary>
+    public const float BodyMass = 64f;
 
     /// <summary>The body parts that become bodies of a ragdoll, parents before children.</summary>
     public Transform[] RagdollParts => new[] { pelvis, torso, head, upperArmL, lowerArmL, upperArmR, lowerArmR, upperLegL, lowerLegL, upperLegR, lowerLegR };
@@ -142,6 +147,7 @@ public sealed class HumanoidRig : Behaviour
         rig.pelvis = J(Joint.Pelvis, t, 0, PelvisHeight, 0);
         Piece(rig.pelvis, "hips", PrimitiveShape.Box, RigSlot.Shorts, new Vector3(0, -0.03f, 0), new Vector3(0.34f, 0.2f, 0.21f));
 
+        rig.respawnPoint = J("respawnPoint", rig.pelvis, 0, 0, 0);
         rig.torso = J(Joint.Torso, rig.pelvis, 0, 0.05f, 0);
         Piece(rig.torso, "belly", PrimitiveShape.Box, RigSlot.Shirt, new Vector3(0, 0.12f, 0), new Vector3(0.33f, 0.24f, 0.2f));
         Piece(rig.torso, "chest", PrimitiveShape.Box, RigSlot.Shirt, new Vector3(0, 0.34f, 0.005f), new Vector3(0.42f, 0.24f, 0.23f));
@@ -198,7 +204,8 @@ public sealed class HumanoidRig : Behaviour
 
     /// <summary>Per body part: a kinematic body that follows the animation, a switched-off collider, and a joint to
     /// the part above with limits a body allows. The ragdoll switch makes them dynamic and solid. The masses are kept
-    /// close to one another (64 in all) so that the knock-out's equal kick on every part does not tear the body apart.</summary>
+    /// close to one another (<see cref="BodyMass"/> in all) so that the knock-out's equal kick on every part does not
+    /// tear the body apart.</summary>
     void AddRagdollBodies()
     {
         Rigidbody Part(Transform t, float mass, Collider shape)
