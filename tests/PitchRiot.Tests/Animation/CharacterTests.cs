@@ -201,6 +201,21 @@ public class CharacterTests
         Assert.Equal("ready", anim.currentStateName);
     }
 
+    [Fact]
+    public void KeeperTrackingAlongTheLine_SideSteps_AndSettlesWhenStill()
+    {
+        using var h = new HeadlessRunner();
+        var model = CharacterModels.Keeper("k");
+        var anim = model.GetComponent<Animator>()!;
+        h.Step(2);
+        for (int i = 0; i < 30; i++) { model.transform.position += model.transform.right * 0.05f; h.Step(); }
+        Assert.Equal("side-step right", anim.currentStateName);
+        for (int i = 0; i < 30; i++) { model.transform.position -= model.transform.right * 0.05f; h.Step(); }
+        Assert.Equal("side-step left", anim.currentStateName);
+        h.StepSeconds(0.6f);
+        Assert.Equal("ready", anim.currentStateName);
+    }
+
     public static TheoryData<string, string> KeeperTable => new()
     {
         { "", "ready" }, { "run", "run" }, { "attack", "catch" }, { "Shoot", "kick" }, { "powershot", "stunned" },
@@ -226,7 +241,7 @@ public class CharacterTests
     public void EveryClip_KeepsTheBodyOnTheGround()
     {
         using var h = new HeadlessRunner();
-        var grounded = new[] { "idle", "run", "fire run", "kick", "pass", "power wind-up", "weapon attack", "sad", "ready", "keeper run", "keeper kick", "catch" };
+        var grounded = new[] { "idle", "run", "fire run", "kick", "pass", "power wind-up", "weapon attack", "sad", "ready", "keeper run", "keeper kick", "catch", "side-step left", "side-step right" };
         foreach (var (controller, model) in new[] { (CharacterControllers.Footballer, CharacterModels.Footballer("f", 0)), (CharacterControllers.Keeper, CharacterModels.Keeper("k")) })
         {
             var anim = model.GetComponent<Animator>()!;

@@ -9,7 +9,8 @@ namespace PitchRiot.Game.Content.Characters;
 /// flag or fired, it knocks the footballer down once); integer "wl" (1 celebrate, 0 sad, -1 neither); trigger
 /// "Pass" (a side-foot pass, for callers that want it). Keeper: bools "powershot" (stunned), "run", "attack"
 /// (smother), "Shoot" (clearance); integer "Tla7": 0 dives left, 2 dives right, 44 is back on the feet (the
-/// dive's end event sets it).
+/// dive's end event sets it); float "strafe", the keeper's sideways speed, which <see cref="StrafeSensor"/> keeps up
+/// to date, picks the side-step along the line.
 /// </remarks>
 public static class CharacterControllers
 {
@@ -78,8 +79,10 @@ public static class CharacterControllers
     static AnimatorController BuildKeeper()
     {
         var c = new AnimatorController("keeper")
-            .AddBool("powershot").AddBool("run").AddBool("attack").AddBool("Shoot").AddInt("Tla7", 44);
+            .AddBool("powershot").AddBool("run").AddBool("attack").AddBool("Shoot").AddInt("Tla7", 44).AddFloat(StrafeSensor.Parameter);
         var ready = c.AddState("ready", KeeperClips.Ready);
+        var stepLeft = c.AddState("side-step left", KeeperClips.SideStepLeft);
+        var stepRight = c.AddState("side-step right", KeeperClips.SideStepRight);
         var run = c.AddState("run", KeeperClips.Run);
         var left = c.AddState("dive left", KeeperClips.DiveLeft);
         var right = c.AddState("dive right", KeeperClips.DiveRight);
@@ -95,6 +98,11 @@ public static class CharacterControllers
 
         ready.AddTransition(run, 0.12f).When("run");
         run.AddTransition(ready, 0.15f).WhenNot("run");
+        ready.AddTransition(stepRight, 0.12f).WhenGreater(StrafeSensor.Parameter, StrafeSensor.StepSpeed);
+        ready.AddTransition(stepLeft, 0.12f).WhenLess(StrafeSensor.Parameter, -StrafeSensor.StepSpeed);
+        foreach (var s in new[] { stepLeft, stepRight }) s.AddTransition(run, 0.12f).When("run");
+        stepRight.AddTransition(ready, 0.15f).WhenLess(StrafeSensor.Parameter, StrafeSensor.StepSpeed * 0.5f);
+        stepLeft.AddTransition(ready, 0.15f).WhenGreater(StrafeSensor.Parameter, -StrafeSensor.StepSpeed * 0.5f);
         left.AddTransition(ready, 0.35f).WhenEquals("Tla7", 44);
         right.AddTransition(ready, 0.35f).WhenEquals("Tla7", 44);
         foreach (var (s, flag) in new[] { (kick, "Shoot"), (catchBall, "attack") })

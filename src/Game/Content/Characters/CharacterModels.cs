@@ -44,6 +44,7 @@ public static class CharacterModels
         AddBodyCapsule(rig.gameObject);
         var anim = rig.gameObject.AddComponent<Animator>();
         anim.runtimeAnimatorController = CharacterControllers.Keeper;
+        rig.gameObject.AddComponent<StrafeSensor>();
         rig.gameObject.AddComponent<Ragdoll>();
         rig.gameObject.AddComponent<GroundContact>();
         return rig.gameObject;

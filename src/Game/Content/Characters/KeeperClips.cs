@@ -21,6 +21,24 @@ public static class KeeperClips
 
     public static readonly AnimationClip Ready = new("ready", 1f, true, (p, t) => Stance(p, t, 1f));
 
+    /// <summary>Shuffling along the goal line in the set stance, toward one side (-1 left, +1 right): the leading
+    /// leg reaches out, the trailing one closes up, with a hop on each step.</summary>
+    static AnimationClip SideStep(string name, int side) => new(name, 0.42f, true, (p, t) =>
+    {
+        float w = MathF.Sin(Tau * t), hop = MathF.Abs(MathF.Sin(Tau * t));
+        Pelvis(p, 0.04f * side * w, -0.13f + 0.03f * hop, 0, 0, 0, -side * 3f * w);
+        Torso(p, 24f, 0, side * 3f * w);
+        Head(p, -20f);
+        Arm(p, -1, 42f, 34f + 6f * hop, 35f);
+        Arm(p, 1, 42f, 34f + 6f * hop, 35f);
+        float lead = 14f + 14f * MathF.Max(0f, w), trail = 12f - 8f * MathF.Max(0f, -w);
+        LegFlat(p, side, 35f, 60f + 10f * hop, lead, 4f);
+        LegFlat(p, -side, 35f, 62f - 8f * hop, trail, 4f);
+    });
+
+    public static readonly AnimationClip SideStepLeft = SideStep("side-step left", -1);
+    public static readonly AnimationClip SideStepRight = SideStep("side-step right", 1);
+
     /// <summary>The keeper's run off the line at the ball: a low run with the hands kept out.</summary>
     public static readonly AnimationClip Run = new("keeper run", 0.56f, true, (p, t) =>
     {
