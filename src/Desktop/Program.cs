@@ -37,7 +37,7 @@ internal sealed class DesktopApp(Options o)
     Runtime rt = null!;
     InputScript? script;
     int frame;
-    bool screenshotTaken;
+    bool screenshotTaken, capturedThisFrame;
     int screenshotColours = -1;
     readonly Stopwatch drawWatch = new();
     double drawMs, presentMs, updateMs, shadowMs, sceneMs, uiMs;
@@ -141,12 +141,14 @@ internal sealed class DesktopApp(Options o)
             rt.Step(dt);
             audio.Update();
             double total = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (frame >= 60)
+            if (frame >= 60 && !capturedThisFrame)
             {
                 measured++;
                 updateMs += total - drawWatch.Elapsed.TotalMilliseconds;
-                allocated += GC.GetAllocatedBytesForCurrentThread() - bytes0;
+                long fb = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+                allocated += fb;
             }
+            capturedThisFrame = false;
             frame++;
         }
     }
@@ -172,14 +174,14 @@ internal sealed class DesktopApp(Options o)
         ui.Draw(w, h);
         Rlgl.DrawRenderBatchActive();
         long tc = Stopwatch.GetTimestamp();
-        if (frame >= 60) { shadowMs += Stopwatch.GetElapsedTime(t0, ta).TotalMilliseconds; sceneMs += Stopwatch.GetElapsedTime(ta, tb).TotalMilliseconds; uiMs += Stopwatch.GetElapsedTime(tb, tc).TotalMilliseconds; }
-        if (o.Screenshot is not null && LastFrame && !screenshotTaken) Capture();
+        if (frame >= 60 && !capturedThisFrame) { shadowMs += Stopwatch.GetElapsedTime(t0, ta).TotalMilliseconds; sceneMs += Stopwatch.GetElapsedTime(ta, tb).TotalMilliseconds; uiMs += Stopwatch.GetElapsedTime(tb, tc).TotalMilliseconds; }
+        if (o.Screenshot is not null && LastFrame && !screenshotTaken) { Capture(); capturedThisFrame = true; }
         double draw = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         long t1 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         double present = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
         drawWatch.Stop();
-        if (frame >= 60) { drawMs += draw; presentMs += present; }
+        if (frame >= 60 && !capturedThisFrame) { drawMs += draw; presentMs += present; }
     }
 
     unsafe void Capture()

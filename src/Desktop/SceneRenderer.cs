@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PitchRiot.Engine;
 using Raylib_cs;
 using EColor = PitchRiot.Engine.Color;
@@ -16,10 +17,36 @@ namespace PitchRiot.Desktop;
 /// shapes are drawn culling OpenGL's front faces, and game-made meshes double-sided.</remarks>
 internal sealed unsafe class SceneRenderer
 {
-    Shader lit, depth;
-    RlMaterial litMat, depthMat;
-    int locViewPos, locSunDir, locSunColor, locAmbient, locLit, locEmission, locReceive, locOpaque, locShadowMap,
-        locShadowOn, locShadowTexel, locFogColor, locFogRange, locFogOn, locLightVP, locTiling;
+    /// <summary>One lit shader program with its material and uniform locations (plain, or one copy per instance).</summary>
+    sealed class LitProgram
+    {
+        public Shader Shader;
+        public RlMaterial Material;
+        public int ViewPos, SunDir, SunColor, Ambient, Lit, Emission, Receive, Opaque, ShadowMap, ShadowOn, ShadowTexel,
+            FogColor, FogRange, FogOn, LightVP, Tiling;
+
+        public LitProgram(string vs, string fs, bool instanced)
+        {
+            Shader = Raylib.LoadShaderFromMemory(vs, fs);
+            if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = Shader;
+            ViewPos = Loc("viewPos"); SunDir = Loc("sunDir"); SunColor = Loc("sunColor"); Ambient = Loc("ambient");
+            Lit = Loc("lit"); Emission = Loc("emission"); Receive = Loc("receiveShadow"); Opaque = Loc("opaque");
+            ShadowMap = Loc("shadowMap"); ShadowOn = Loc("shadowOn"); ShadowTexel = Loc("shadowTexel");
+            FogColor = Loc("fogColor"); FogRange = Loc("fogRange"); FogOn = Loc("fogOn"); LightVP = Loc("lightVP"); Tiling = Loc("tiling");
+        }
+
+        int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+        public void Float(int loc, float f) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &f, ShaderUniformDataType.Float); }
+        public void Vec2(int loc, Vector2 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec2); }
+        public void Vec3(int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3); }
+        public void Int(int loc, int i) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &i, ShaderUniformDataType.Int); }
+    }
+
+    LitProgram single = null!, instanced = null!;
+    RlMaterial depthMat, depthInstMat;
 
     const int ShadowSize = 1024;
     RenderTexture2D shadowTarget;
@@ -35,21 +62,52 @@ internal sealed unsafe class SceneRenderer
     DrawItem[] transparent = new DrawItem[256];
     int transparentCount;
     readonly DistanceOrder byDistance = new();
+    DrawItem[] opaque = new DrawItem[1024];
+    int opaqueCount;
+    readonly BatchOrder byBatch = new();
+    // sorting through a comparer object would make a new delegate on every call; these are made once
+    readonly Comparison<DrawItem> byBatchCall, byDistanceCall;
+
+    public SceneRenderer()
+    {
+        byBatchCall = byBatch.Compare;
+        byDistanceCall = byDistance.Compare;
+    }
+    Matrix4x4[] instanceMatrices = new Matrix4x4[256];
 
     public int DrawCalls { get; private set; }
 
     struct DrawItem
     {
         public MeshRenderer renderer;
+        public MeshUpload upload;
         public Engine.Material material;
         public Matrix4x4 model;
         public float distance;
+        public int meshKey, materialKey;
     }
 
     sealed class DistanceOrder : IComparer<DrawItem>
     {
         public int Compare(DrawItem a, DrawItem b) => b.distance.CompareTo(a.distance);
     }
+
+    /// <summary>Groups draws of one mesh with one material (and the same shadow switch), so each group is one
+    /// instanced draw.</summary>
+    sealed class BatchOrder : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            int c = a.meshKey.CompareTo(b.meshKey);
+            if (c != 0) return c;
+            c = a.materialKey.CompareTo(b.materialKey);
+            if (c != 0) return c;
+            return a.renderer.receiveShadows.CompareTo(b.renderer.receiveShadows);
+        }
+    }
+
+    static bool SameBatch(in DrawItem a, in DrawItem b)
+        => ReferenceEquals(a.upload, b.upload) && ReferenceEquals(a.material, b.material) && a.renderer.receiveShadows == b.renderer.receiveShadows;
 
     /// <summary>Per renderer: the world matrix for the transform version it was computed at.</summary>
     sealed class RendererCache
@@ -61,28 +119,14 @@ internal sealed unsafe class SceneRenderer
 
     public void Load()
     {
-        lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        litMat = Raylib.LoadMaterialDefault();
-        litMat.Shader = lit;
+        single = new LitProgram(Shaders.LitVertex, Shaders.LitFragment, instanced: false);
+        instanced = new LitProgram(Shaders.LitVertexInstanced, Shaders.LitFragment, instanced: true);
         depthMat = Raylib.LoadMaterialDefault();
-        depthMat.Shader = depth;
-        locViewPos = Raylib.GetShaderLocation(lit, "viewPos");
-        locSunDir = Raylib.GetShaderLocation(lit, "sunDir");
-        locSunColor = Raylib.GetShaderLocation(lit, "sunColor");
-        locAmbient = Raylib.GetShaderLocation(lit, "ambient");
-        locLit = Raylib.GetShaderLocation(lit, "lit");
-        locEmission = Raylib.GetShaderLocation(lit, "emission");
-        locReceive = Raylib.GetShaderLocation(lit, "receiveShadow");
-        locOpaque = Raylib.GetShaderLocation(lit, "opaque");
-        locShadowMap = Raylib.GetShaderLocation(lit, "shadowMap");
-        locShadowOn = Raylib.GetShaderLocation(lit, "shadowOn");
-        locShadowTexel = Raylib.GetShaderLocation(lit, "shadowTexel");
-        locFogColor = Raylib.GetShaderLocation(lit, "fogColor");
-        locFogRange = Raylib.GetShaderLocation(lit, "fogRange");
-        locFogOn = Raylib.GetShaderLocation(lit, "fogOn");
-        locLightVP = Raylib.GetShaderLocation(lit, "lightVP");
-        locTiling = Raylib.GetShaderLocation(lit, "tiling");
+        depthMat.Shader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        depthInstMat = Raylib.LoadMaterialDefault();
+        var depthInst = Raylib.LoadShaderFromMemory(Shaders.DepthVertexInstanced, Shaders.DepthFragment);
+        depthInst.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(depthInst, "instanceTransform");
+        depthInstMat.Shader = depthInst;
 
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo != 0)
@@ -211,32 +255,13 @@ internal sealed unsafe class SceneRenderer
         Rlgl.SetMatrixProjection(Rl(proj));
         Rlgl.SetMatrixModelView(Rl(view));
 
-        SetVec3(locViewPos, camPos);
-        SetVec3(locSunDir, sunDir);
-        SetVec3(locSunColor, new Vector3(sunColor.r, sunColor.g, sunColor.b));
-        var amb = RenderSettings.ambientLight;
-        SetVec3(locAmbient, new Vector3(amb.r, amb.g, amb.b));
-        var fc = RenderSettings.fogColor;
-        SetVec3(locFogColor, new Vector3(fc.r, fc.g, fc.b));
-        var fr = new Vector2(RenderSettings.fogStart, RenderSettings.fogEnd);
-        Raylib.SetShaderValue(lit, locFogRange, &fr, ShaderUniformDataType.Vec2);
-        SetFloat(locFogOn, RenderSettings.fog ? 1 : 0);
-        SetFloat(locShadowOn, shadowsThisFrame ? 1 : 0);
-        SetFloat(locShadowTexel, 1f / ShadowSize);
-        Raylib.SetShaderValueMatrix(lit, locLightVP, Rl(lightViewProj));
-        if (shadowsThisFrame)
-        {
-            int slot = 10;
-            Rlgl.ActiveTextureSlot(slot);
-            Rlgl.EnableTexture(shadowTarget.Depth.Id);
-            Raylib.SetShaderValue(lit, locShadowMap, &slot, ShaderUniformDataType.Int);
-            Rlgl.ActiveTextureSlot(0);
-        }
+        SetFrameUniforms(single, camPos);
+        SetFrameUniforms(instanced, camPos);
 
         Span<Vector4> planes = stackalloc Vector4[6];
         FrustumPlanes(vp, planes);
         transparentCount = 0;
-        Rlgl.EnableBackfaceCulling();
+        opaqueCount = 0;
         foreach (var r in renderers)
         {
             if (!r.enabled || r.mesh is null || r.MaterialSlots.Count == 0) continue;
@@ -246,27 +271,40 @@ internal sealed unsafe class SceneRenderer
             if (up is null || up.Parts.Length == 0) continue;
             ref readonly var model = ref ModelOf(r, out var modelRl);
             if (!Visible(planes, up, model)) continue;
+            var item = new DrawItem { renderer = r, upload = up, material = mat, model = modelRl };
             if (mat.blend == Engine.BlendMode.Transparent || mat.color.a < 0.999f)
             {
-                if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
-                var centre = Vector3.Transform(up.BoundsCenter, model);
-                transparent[transparentCount++] = new DrawItem { renderer = r, material = mat, model = modelRl, distance = Vector3.DistanceSquared(centre, camPos) };
-                continue;
+                item.distance = Vector3.DistanceSquared(Vector3.Transform(up.BoundsCenter, model), camPos);
+                Add(ref transparent, ref transparentCount, item);
             }
-            Draw(r, mat, up, modelRl, opaque: true);
+            else
+            {
+                item.meshKey = RuntimeHelpers.GetHashCode(up);
+                item.materialKey = RuntimeHelpers.GetHashCode(mat);
+                Add(ref opaque, ref opaqueCount, item);
+            }
         }
+        if (opaqueCount > 1) opaque.AsSpan(0, opaqueCount).Sort(byBatchCall);
+        for (int i = 0; i < opaqueCount;)
+        {
+            int j = i + 1;
+            while (j < opaqueCount && SameBatch(opaque[i], opaque[j])) j++;
+            DrawRun(i, j - i);
+            i = j;
+        }
+        Array.Clear(opaque, 0, opaqueCount);
         if (transparentCount > 0)
         {
-            Array.Sort(transparent, 0, transparentCount, byDistance);
+            transparent.AsSpan(0, transparentCount).Sort(byDistanceCall);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             for (int i = 0; i < transparentCount; i++)
             {
                 ref var item = ref transparent[i];
-                Draw(item.renderer, item.material, MeshUpload.Get(item.renderer.mesh!)!, item.model, opaque: false);
-                item.renderer = null!;
-                item.material = null!;
+                SetMaterial(single, item.renderer, item.material, opaque: false);
+                foreach (var part in item.upload.Parts) { Raylib.DrawMesh(part, single.Material, item.model); DrawCalls++; }
             }
+            Array.Clear(transparent, 0, transparentCount);
             Rlgl.EnableDepthMask();
         }
         if (shadowsThisFrame)
@@ -294,25 +332,72 @@ internal sealed unsafe class SceneRenderer
         return ref c.model;
     }
 
-    void Draw(MeshRenderer r, Engine.Material mat, MeshUpload up, in Matrix4x4 modelRl, bool opaque)
+    static void Add(ref DrawItem[] list, ref int count, in DrawItem item)
     {
-        var map = litMat.Maps;
+        if (count == list.Length) Array.Resize(ref list, list.Length * 2);
+        list[count++] = item;
+    }
+
+    void SetFrameUniforms(LitProgram p, Vector3 camPos)
+    {
+        p.Vec3(p.ViewPos, camPos);
+        p.Vec3(p.SunDir, sunDir);
+        p.Vec3(p.SunColor, new Vector3(sunColor.r, sunColor.g, sunColor.b));
+        var amb = RenderSettings.ambientLight;
+        p.Vec3(p.Ambient, new Vector3(amb.r, amb.g, amb.b));
+        var fc = RenderSettings.fogColor;
+        p.Vec3(p.FogColor, new Vector3(fc.r, fc.g, fc.b));
+        p.Vec2(p.FogRange, new Vector2(RenderSettings.fogStart, RenderSettings.fogEnd));
+        p.Float(p.FogOn, RenderSettings.fog ? 1 : 0);
+        p.Float(p.ShadowOn, shadowsThisFrame ? 1 : 0);
+        p.Float(p.ShadowTexel, 1f / ShadowSize);
+        if (p.LightVP >= 0) Raylib.SetShaderValueMatrix(p.Shader, p.LightVP, Rl(lightViewProj));
+        if (shadowsThisFrame)
+        {
+            Rlgl.ActiveTextureSlot(10);
+            Rlgl.EnableTexture(shadowTarget.Depth.Id);
+            p.Int(p.ShadowMap, 10);
+            Rlgl.ActiveTextureSlot(0);
+        }
+    }
+
+    void SetMaterial(LitProgram p, MeshRenderer r, Engine.Material mat, bool opaque)
+    {
+        var map = p.Material.Maps;
         map[0].Color = ToRl(mat.color);
-        map[0].Texture =  mat.mainTexture is { } t ? TextureUpload.Get(t) : default;
+        map[0].Texture = mat.mainTexture is { } t ? TextureUpload.Get(t) : default;
         if (map[0].Texture.Id == 0) map[0].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        SetFloat(locLit, mat.lit ? 1 : 0);
-        SetFloat(locEmission, mat.emission);
-        SetFloat(locReceive, r.receiveShadows ? 1 : 0);
-        SetFloat(locOpaque, opaque ? 1 : 0);
-        var tiling = mat.textureScale;
-        Raylib.SetShaderValue(lit, locTiling, &tiling, ShaderUniformDataType.Vec2);
+        p.Float(p.Lit, mat.lit ? 1 : 0);
+        p.Float(p.Emission, mat.emission);
+        p.Float(p.Receive, r.receiveShadows ? 1 : 0);
+        p.Float(p.Opaque, opaque ? 1 : 0);
+        p.Vec2(p.Tiling, mat.textureScale);
         if (r.mesh!.Primitive is not null) { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(0); }
         else Rlgl.DisableBackfaceCulling();
-        foreach (var part in up.Parts)
+    }
+
+    /// <summary>Draws opaque items [start, start + count) that share mesh and material: one draw, or one
+    /// instanced draw for many.</summary>
+    void DrawRun(int start, int count)
+    {
+        ref var first = ref opaque[start];
+        if (count == 1)
         {
-            Raylib.DrawMesh(part, litMat, modelRl);
-            DrawCalls++;
+            SetMaterial(single, first.renderer, first.material, opaque: true);
+            foreach (var part in first.upload.Parts) { Raylib.DrawMesh(part, single.Material, first.model); DrawCalls++; }
+            return;
         }
+        SetMaterial(instanced, first.renderer, first.material, opaque: true);
+        var m = Matrices(count);
+        for (int k = 0; k < count; k++) m[k] = opaque[start + k].model;
+        fixed (Matrix4x4* pm = m)
+            foreach (var part in first.upload.Parts) { Raylib.DrawMeshInstanced(part, instanced.Material, pm, count); DrawCalls++; }
+    }
+
+    Matrix4x4[] Matrices(int count)
+    {
+        if (instanceMatrices.Length < count) instanceMatrices = new Matrix4x4[Math.Max(count, instanceMatrices.Length * 2)];
+        return instanceMatrices;
     }
 
     void RenderShadowMap()
@@ -326,7 +411,7 @@ internal sealed unsafe class SceneRenderer
             var f = cam.transform.forward;
             float dist = f.Y < -0.05f ? Math.Clamp(-p.Y / f.Y, 5f, 90f) : 30f;
             focus = p + f * dist;
-            radius = Math.Clamp(dist * 0.9f + 10f, 25f, 75f);
+            radius = Math.Clamp(dist * 0.6f + 8f, 20f, 50f);
         }
         else { focus = Vector3.Zero; radius = 50f; }
 
@@ -347,8 +432,11 @@ internal sealed unsafe class SceneRenderer
         Rlgl.SetMatrixProjection(Rl(lightProj));
         Rlgl.SetMatrixModelView(Rl(lightView));
         Rlgl.DisableBackfaceCulling();
+        // depth only: with colour writes off a software rasteriser skips the fragment stage
+        Rlgl.ColorMask(false, false, false, false);
         Span<Vector4> planes = stackalloc Vector4[6];
         FrustumPlanes(lightViewProj, planes);
+        opaqueCount = 0;
         foreach (var r in renderers)
         {
             // a flat ground plane has nothing under it to shade: leaving it out saves filling the whole map
@@ -356,15 +444,29 @@ internal sealed unsafe class SceneRenderer
             var mat = r.MaterialSlots[0];
             if (mat is null || mat.blend == Engine.BlendMode.Transparent || !mat.lit) continue;
             var upl = MeshUpload.Get(r.mesh);
-            if (upl is null) continue;
+            if (upl is null || upl.Parts.Length == 0) continue;
             ref readonly var model = ref ModelOf(r, out var modelRl);
             if (!Visible(planes, upl, model)) continue;
-            foreach (var part in upl.Parts)
-            {
-                Raylib.DrawMesh(part, depthMat, modelRl);
-                DrawCalls++;
-            }
+            Add(ref opaque, ref opaqueCount, new DrawItem { renderer = r, upload = upl, model = modelRl, meshKey = RuntimeHelpers.GetHashCode(upl) });
         }
+        if (opaqueCount > 1) opaque.AsSpan(0, opaqueCount).Sort(byBatchCall);
+        for (int i = 0; i < opaqueCount;)
+        {
+            int j = i + 1;
+            while (j < opaqueCount && ReferenceEquals(opaque[i].upload, opaque[j].upload)) j++;
+            if (j - i == 1)
+                foreach (var part in opaque[i].upload.Parts) { Raylib.DrawMesh(part, depthMat, opaque[i].model); DrawCalls++; }
+            else
+            {
+                var m = Matrices(j - i);
+                for (int k = i; k < j; k++) m[k - i] = opaque[k].model;
+                fixed (Matrix4x4* pm = m)
+                    foreach (var part in opaque[i].upload.Parts) { Raylib.DrawMeshInstanced(part, depthInstMat, pm, j - i); DrawCalls++; }
+            }
+            i = j;
+        }
+        Array.Clear(opaque, 0, opaqueCount);
+        Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
@@ -412,6 +514,4 @@ internal sealed unsafe class SceneRenderer
         return true;
     }
 
-    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(lit, loc, &v, ShaderUniformDataType.Vec3);
-    void SetFloat(int loc, float f) => Raylib.SetShaderValue(lit, loc, &f, ShaderUniformDataType.Float);
 }

@@ -106,6 +106,23 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>The lit vertex shader for many copies of one mesh in one draw: each copy's model matrix comes as a
+    /// per-instance attribute.</summary>
+    public static readonly string LitVertexInstanced = LitVertex
+        .Replace("uniform mat4 matModel;\n", "in mat4 instanceTransform;\n")
+        .Replace("uniform mat4 matNormal;\n", "")
+        .Replace("vec4 wp = matModel * vec4(vertexPosition, 1.0);", "vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);")
+        .Replace("vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));", "vec3 n = normalize(mat3(instanceTransform) * vertexNormal);")
+        .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * wp;");
+
+    public const string DepthVertexInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0)); }
+        """;
+
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
