@@ -350,4 +350,19 @@ public class AnimatorTests
         Assert.Equal(0f, group.alpha);
         Assert.Equal(new Vector3(3, 3, 3), panel.transform.localScale);
     }
+
+    [Fact]
+    public void ClipThatThrows_IsLoggedOnce_AndOtherAnimatorsPlayOn()
+    {
+        using var h = new HeadlessRunner();
+        var bad = new AnimatorController();
+        bad.AddState("bad", new AnimationClip("bad", 1, true, (_, _) => throw new InvalidOperationException("broken clip")));
+        var (_, _, _) = Rig(bad);
+        var good = new AnimatorController();
+        good.AddState("turn", new AnimationClip("turn", 1, true, (p, t) => p.Rotate("arm", 0, t * 90, 0)));
+        var (_, arm, _) = Rig(good);
+        h.Step(30);
+        Assert.Single(h.Errors, e => e.Message.Contains("broken clip"));
+        Assert.True(GameMath.Angle(arm.localRotation, Quaternion.Identity) > 20f);
+    }
 }
