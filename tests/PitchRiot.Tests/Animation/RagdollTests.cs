@@ -98,6 +98,9 @@ public class RagdollTests
         foreach (var b in model.GetComponentsInChildren<Rigidbody>(true)) b.AddForce(model.transform.up * 40f, ForceMode.Impulse);
         h.StepSeconds(0.2f);
         Assert.True(model.GetComponent<Ragdoll>()!.isRagdoll);
+        var ownCapsule = model.GetComponent<CapsuleCollider>()!;
+        Assert.True(Engine.Physics.GetIgnoreCollision(ownCapsule, rig.torso.GetComponent<Collider>()));
+        Assert.True(Engine.Physics.GetIgnoreCollision(owner.GetComponent<CapsuleCollider>(), rig.pelvis.GetComponent<Collider>()));
         foreach (var p in rig.RagdollParts)
             Assert.True(p.GetComponent<Rigidbody>()!.velocity.Length() < 12f, $"{p.name} thrown at {p.GetComponent<Rigidbody>()!.velocity}");
         h.StepSeconds(3f);
@@ -111,6 +114,7 @@ public class RagdollTests
         foreach (var c in model.GetComponentsInChildren<Collider>(true)) c.enabled = false;
         h.Step(2);
         Assert.False(model.GetComponent<Ragdoll>()!.isRagdoll);
+        Assert.False(Engine.Physics.GetIgnoreCollision(ownCapsule, rig.torso.GetComponent<Collider>()));
         foreach (var p in rig.RagdollParts)
             if (p != rig.pelvis) Assert.True(Vector3.Distance(RestLocal(rig, p), p.localPosition) < 1e-4f, $"{p.name} off its joint");
         Assert.Empty(h.Errors);

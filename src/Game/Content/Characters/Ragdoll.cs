@@ -22,6 +22,7 @@ public sealed class Ragdoll : Behaviour
     Quaternion[] savedRotations = Array.Empty<Quaternion>();
     bool saved, falling;
     Transform? lastOwner;
+    readonly List<(Collider, Collider)> ignored = new();
 
     /// <summary>True while the parts are dynamic bodies.</summary>
     public bool isRagdoll => falling;
@@ -110,14 +111,27 @@ public sealed class Ragdoll : Behaviour
         if (lastOwner) own.AddRange(lastOwner!.gameObject.GetComponentsInChildren<Collider>(true).Where(c => !c.transform.IsChildOf(transform)));
         foreach (var o in own)
             foreach (var p in partColliders)
-                if (p) Engine.Physics.IgnoreCollision(o, p);
+                if (p)
+                {
+                    Engine.Physics.IgnoreCollision(o, p);
+                    ignored.Add((o, p));
+                }
     }
+
+    void Unignore()
+    {
+        foreach (var (a, b) in ignored) Engine.Physics.IgnoreCollision(a, b, false);
+        ignored.Clear();
+    }
+
+    protected override void OnDestroy() => Unignore();
 
     /// <summary>The fall is over: the parts go back on their joints in the saved pose (the rest pose if the fall was
     /// started from outside), ready for the animator.</summary>
     void End()
     {
         falling = false;
+        Unignore();
         for (int i = 0; i < parts.Length; i++)
         {
             if (!parts[i]) continue;
