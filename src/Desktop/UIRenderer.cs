@@ -72,6 +72,10 @@ internal sealed class UIRenderer(Fonts fonts)
                 m.visible = s.Z > cam.nearClipPlane && s2.Z > cam.nearClipPlane;
                 m.offset = new Vector2(s.X, s.Y);
                 m.scale = new Vector2(s2.X - s.X, s2.Y - s.Y).Length();
+                // A canvas almost level with the camera projects as a huge flat rectangle over the whole view:
+                // one that would come out far wider than the screen is out of sight, not in front of it.
+                var size = root.Rect().sizeDelta;
+                if (MathF.Max(size.X, size.Y) * m.scale > 3f * MathF.Max(Runtime.Current.ScreenWidth, screenH)) m.visible = false;
             }
         }
         lastCanvas = canvas;

@@ -86,11 +86,11 @@ public sealed class MatchControls
         ring.sprite = SpriteShapes.Ring(0.82f);
         ring.raycastTarget = false;
         // Quadrant images, lit by the footballer toward where the stick points: up-right, down-right, up-left, down-left.
-        var offsets = new[] { new Vector2(62f, 62f), new Vector2(62f, -62f), new Vector2(-62f, 62f), new Vector2(-62f, -62f) };
+        var offsets = new[] { new Vector2(96f, 96f), new Vector2(96f, -96f), new Vector2(-96f, 96f), new Vector2(-96f, -96f) };
         m.quadrants = new Image[4];
         for (int i = 0; i < 4; i++)
         {
-            var q = Image(area, "Quadrant " + i, Color.white, new Vector2(0.5f, 0.5f), new Vector2(70f, 70f), offsets[i]);
+            var q = Image(area, "Quadrant " + i, Color.white, new Vector2(0.5f, 0.5f), new Vector2(30f, 30f), offsets[i]);
             q.sprite = SpriteShapes.Circle;
             q.raycastTarget = false;
             q.color = Color.white;

@@ -16,12 +16,11 @@ public static class UserFootballerData
 
     static readonly Color[] Shirts =
     [
-        new(0.12f, 0.42f, 0.92f), new(0.93f, 0.93f, 0.95f), new(0.10f, 0.10f, 0.12f), new(0.95f, 0.80f, 0.10f),
+        new(0.82f, 0.10f, 0.12f), new(0.93f, 0.93f, 0.95f), new(0.10f, 0.10f, 0.12f), new(0.95f, 0.55f, 0.10f),
     ];
 
-    static Material? arrowMat, dust, flame;
+    static Material? arrowMat, flame;
     static Material ArrowMat => arrowMat ??= new Material(new Color(1f, 0.9f, 0.2f, 0.85f), "Aim arrow") { blend = BlendMode.Transparent, lit = false };
-    static Material Dust => dust ??= new Material(new Color(0.85f, 0.8f, 0.7f, 0.45f), "Dust") { blend = BlendMode.Transparent, lit = false };
     static Material Flame => flame ??= new Material(new Color(1f, 0.45f, 0.05f, 0.75f), "Fire speed") { blend = BlendMode.Transparent, lit = false, emission = 1f };
 
     public static GameObject Part(Transform parent, string name, PrimitiveShape shape, Material material, Vector3 position, Vector3 scale)
@@ -77,7 +76,7 @@ public static class UserFootballerData
         p.arrow = Part(root.transform, "Aim arrow", PrimitiveShape.Cone, ArrowMat, new Vector3(0f, 0.05f, 1.9f), new Vector3(0.5f, 0.05f, 1.2f));
         p.arrow.transform.localRotation = GameMath.Euler(90f, 0f, 0f);
         p.arrow.SetActive(false);
-        p.smoke = Part(root.transform, "Dust", PrimitiveShape.Sphere, Dust, new Vector3(0f, 0.15f, -0.6f), new Vector3(0.7f, 0.25f, 0.7f));
+        p.smoke = Dust(root.transform);
         p.smoke.SetActive(false);
         p.speed_fire = EffectTemplates.Spawn(EffectTemplates.FireTrail, root.transform.position + new Vector3(0f, 0.9f, 0f), root.transform);
         if (p.speed_fire == null) p.speed_fire = Part(root.transform, "Fire speed", PrimitiveShape.Cone, Flame, new Vector3(0f, 1f, -0.7f), new Vector3(0.7f, 1.1f, 0.7f));
@@ -100,6 +99,31 @@ public static class UserFootballerData
         var go = new GameObject("Start spot");
         go.transform.position = at;
         return go.AddComponent<Update_pos>();
+    }
+
+    /// <summary>Running dust kicked up behind the boots.</summary>
+    static GameObject Dust(Transform parent)
+    {
+        var go = new GameObject("Dust");
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = new Vector3(0f, 0.1f, -0.4f);
+        var p = go.AddComponent<Particles>();
+        p.material = new Material(new Color(0.86f, 0.8f, 0.68f, 0.55f), "Dust") { lit = false, blend = BlendMode.Transparent };
+        p.maxParticles = 16;
+        p.burst = 2;
+        p.rate = 14f;
+        p.minLifetime = 0.35f;
+        p.maxLifetime = 0.55f;
+        p.minSpeed = 0.6f;
+        p.maxSpeed = 1.4f;
+        p.direction = new Vector3(0f, 0.6f, -1f);
+        p.spread = 35f;
+        p.emitBox = new Vector3(0.25f, 0.02f, 0.1f);
+        p.startSize = 0.28f;
+        p.endSize = 0.08f;
+        p.startColor = new Color(0.86f, 0.8f, 0.68f, 0.55f);
+        p.endColor = new Color(0.86f, 0.8f, 0.68f, 0f);
+        return go;
     }
 
     // ----- pick-ups -----
