@@ -214,7 +214,9 @@ internal sealed class DesktopApp(Options o)
         try
         {
             var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-            Process.Start(new ProcessStartInfo(opener, url) { UseShellExecute = false })?.Dispose();
+            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+            start.ArgumentList.Add(url); // one argument, never re-split
+            Process.Start(start)?.Dispose();
         }
         catch (Exception ex) { Log.Warning("Could not open " + url + ": " + ex.Message); }
     }

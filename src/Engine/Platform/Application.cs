@@ -51,11 +51,24 @@ public static class UrlOpener
     /// <summary>Every address that was handed to the opener (tests read it).</summary>
     public static List<string> Opened { get; } = new();
 
+    /// <summary>An absolute http or https address with a host, written out as one token: blanks, quotes, angle
+    /// brackets and control characters are refused rather than escaped, so the opener never gets a string it could
+    /// split into several arguments.</summary>
     public static bool IsSafe(string? url)
         => !string.IsNullOrWhiteSpace(url)
+           && url.AsSpan().IndexOfAny(Unsafe) < 0
+           && !HasControl(url)
            && Uri.TryCreate(url, UriKind.Absolute, out var u)
            && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps)
            && !string.IsNullOrEmpty(u.Host);
+
+    static readonly System.Buffers.SearchValues<char> Unsafe = System.Buffers.SearchValues.Create("\"<>`\\");
+
+    static bool HasControl(string s)
+    {
+        foreach (var c in s) if (char.IsControl(c) || char.IsWhiteSpace(c)) return true;
+        return false;
+    }
 
     public static bool Open(string? url)
     {

@@ -99,6 +99,11 @@ public class MathsTests
     [InlineData("market://details?id=x", false)]
     [InlineData("/relative/path", false)]
     [InlineData("", false)]
+    [InlineData("https://example.org/a b", false)]                       // would reach the opener as two arguments
+    [InlineData("https://example.org/x\" \"file:///etc/passwd", false)]
+    [InlineData("https://example.org/x\n--help", false)]
+    [InlineData("https://example.org/x\t", false)]
+    [InlineData("https://example.org/q?a=1&b=%20", true)]
     public void UrlOpener_OpensOnlyAbsoluteWebAddresses(string url, bool opened)
     {
         using var run = TestKit.Empty();
