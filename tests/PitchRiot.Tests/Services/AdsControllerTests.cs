@@ -47,6 +47,26 @@ public class AdsControllerTests
     }
 
     [Fact]
+    public void RewardedSwitchedOffRemotely_ReportsNothingReady_YetADirectShowStillShows()
+    {
+        using var run = new ServicesRun();
+        run.StartUp();
+        var ads = run.Ads;
+        var held = ads._rewardedAd!;
+        ServerManager.TurnOffAdmobRewardVideo = true;
+        int loads = Adverts.LoadRequests.Count;
+        Assert.False(ads.IsRewardVideoLoaded());
+        Assert.False(ads.IsRewardVideoLoadedInternal());
+        Assert.Same(held, ads._rewardedAd); // switched off is not "nothing held": no reload
+        Assert.Equal(loads, Adverts.LoadRequests.Count);
+
+        var answers = new List<bool>();
+        ads.ShowRewardBasedVideo(answers.Add);
+        Assert.Equal(new[] { true }, answers);
+        Assert.Same(held, Adverts.Showing!.Advert);
+    }
+
+    [Fact]
     public void ClosedAdvert_IsDestroyedAndTheNextOneLoads()
     {
         using var run = new ServicesRun();

@@ -38,4 +38,16 @@ public class SocialTests
         Assert.True(run.Logged("Achievement unlocked a1")); // the completion logs this whatever the outcome
         Assert.Empty(SocialPlatform.Achievements);
     }
+
+    [Fact]
+    public void WithoutASocialObject_TheApplyStepSkipsTheSignIn_AndStillStartsTheAdverts()
+    {
+        using var run = new ServicesRun(hub: _ => EngineObject.Destroy(GameObject.Find("SocialController")!));
+        run.StartUp();
+        Assert.True(SocialController.instance == null);
+        Assert.Equal(0, SocialPlatform.Authentications);
+        Assert.Equal(2f, ServerManager.TimeBetweenRewardedAds);
+        Assert.True(run.Hub.isAdmobInitialised);
+        Assert.DoesNotContain(run.Runner.LogEntries, e => e.Level >= LogLevel.Error);
+    }
 }
