@@ -107,9 +107,11 @@ internal static class Shaders
         """;
 
     /// <summary>The lit vertex shader for many copies of one mesh in one draw: each copy's model matrix comes as a
-    /// per-instance attribute.</summary>
+    /// per-instance attribute. It sits at a fixed location above every attribute the plain shaders read, because
+    /// raylib leaves the per-instance arrays switched on in the mesh's vertex array after an instanced draw: at a
+    /// linker-chosen location they would feed stale data into the next plain draw of the same mesh.</summary>
     public static readonly string LitVertexInstanced = LitVertex
-        .Replace("uniform mat4 matModel;\n", "in mat4 instanceTransform;\n")
+        .Replace("uniform mat4 matModel;\n", "layout(location = 10) in mat4 instanceTransform;\n")
         .Replace("uniform mat4 matNormal;\n", "")
         .Replace("vec4 wp = matModel * vec4(vertexPosition, 1.0);", "vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);")
         .Replace("vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));", "vec3 n = normalize(mat3(instanceTransform) * vertexNormal);")
@@ -118,7 +120,7 @@ internal static class Shaders
     public const string DepthVertexInstanced = """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0)); }
         """;
