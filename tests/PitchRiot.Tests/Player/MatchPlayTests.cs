@@ -118,4 +118,31 @@ public class MatchPlayTests
         Assert.Equal(0, running);
         Assert.Equal(0, standing);
     }
+
+    [Fact]
+    public void RunningOverAWeapon_PicksItUp_AndASwingKnocksTheStandInOut()
+    {
+        using var run = Match();
+        var p = player_manager.instance!;
+        var foe = EngineObject.FindObjectsOfType<Bot>().Single(b => b.equipe == 1);
+        var spawn = EngineObject.FindObjectOfType<spawner>()!;
+        spawn.spawners = [spawn.spawners[0]];
+        spawn.spawners[0]!.position = p.transform.position + new Vector3(0f, 0f, 3f);
+        spawn.spawnweapon();
+        run.Step();
+        var w = spawn.spawners[0]!.GetChild(0).GetComponent<weapon>()!;
+        run.SetStick(0f, 1f);
+        Assert.True(run.StepUntil(() => w.picked, 60));
+        run.SetStick(0f, 0f);
+        Assert.Equal(p.gameObject, w.GetComponentInParent<player_manager>()!.gameObject);
+        Assert.Same(w.gameObject, p.weaponholding);
+
+        p.transform.position = foe.transform.position - new Vector3(0f, 0f, 1.2f);
+        p.transform.rotation = Quaternion.Identity;
+        run.Step(3);
+        p.attack();
+        Assert.True(run.StepUntil(() => foe.die, 30));
+        Assert.Equal(0.4f, p.PowershotfillImage!.transform.localScale.X, 4);
+        Assert.Empty(run.Errors);
+    }
 }
