@@ -10,6 +10,8 @@ public static class Program
         ["frame"] = FrameLoopBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["reload"] = SceneReloadBench.Run,
+        ["ui"] = RenderBench.RunUI,
+        ["render"] = RenderBench.RunRender,
     };
 
     public static int Main(string[] args)

@@ -23,7 +23,7 @@ internal sealed class Options
           --data-dir DIR         folder of the store and the game's files
           --frames N             quit after N frames
           --screenshot FILE      save the last frame as a PNG
-          --input FILE           play a script of timed taps, drags and key presses (see InputScript.md)
+          --input FILE           play a script of timed taps, drags and key presses (see README.md)
           --size WxH             window size in pixels (default 1280x720)
           --trace                print every scene load and logged error to standard error
           --demo                 show the renderer's test scene (a lit pitch, 24 players and a HUD)

@@ -41,7 +41,7 @@ internal sealed class DesktopApp(Options o)
     int screenshotColours = -1;
     readonly Stopwatch drawWatch = new();
     double drawMs, presentMs, updateMs, shadowMs, sceneMs, uiMs;
-    int measured;
+    int measured, measureFrom = 60;
     long allocated;
 
     public int Run()
@@ -83,6 +83,8 @@ internal sealed class DesktopApp(Options o)
         {
             rt = new Runtime(new RuntimeOptions { DataFolder = dataDir, ScreenWidth = Raylib.GetScreenWidth(), ScreenHeight = Raylib.GetScreenHeight() });
             if (o.Trace) SceneManager.sceneLoaded += s => Console.Error.WriteLine($"[scene] loaded {s.buildIndex} \"{s.name}\"");
+            // the benchmark measures steady play: it starts again a second after every scene load
+            SceneManager.sceneLoaded += _ => { measureFrom = frame + 60; measured = 0; updateMs = drawMs = presentMs = shadowMs = sceneMs = uiMs = 0; allocated = 0; };
             UrlOpener.Opener = OpenUrl;
             fonts.Load(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"));
             ui = new UIRenderer(fonts);
@@ -141,7 +143,7 @@ internal sealed class DesktopApp(Options o)
             rt.Step(dt);
             audio.Update();
             double total = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (frame >= 60 && !capturedThisFrame)
+            if (frame >= measureFrom && !capturedThisFrame)
             {
                 measured++;
                 updateMs += total - drawWatch.Elapsed.TotalMilliseconds;
@@ -174,14 +176,14 @@ internal sealed class DesktopApp(Options o)
         ui.Draw(w, h);
         Rlgl.DrawRenderBatchActive();
         long tc = Stopwatch.GetTimestamp();
-        if (frame >= 60 && !capturedThisFrame) { shadowMs += Stopwatch.GetElapsedTime(t0, ta).TotalMilliseconds; sceneMs += Stopwatch.GetElapsedTime(ta, tb).TotalMilliseconds; uiMs += Stopwatch.GetElapsedTime(tb, tc).TotalMilliseconds; }
+        if (frame >= measureFrom && !capturedThisFrame) { shadowMs += Stopwatch.GetElapsedTime(t0, ta).TotalMilliseconds; sceneMs += Stopwatch.GetElapsedTime(ta, tb).TotalMilliseconds; uiMs += Stopwatch.GetElapsedTime(tb, tc).TotalMilliseconds; }
         if (o.Screenshot is not null && LastFrame && !screenshotTaken) { Capture(); capturedThisFrame = true; }
         double draw = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         long t1 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         double present = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
         drawWatch.Stop();
-        if (frame >= 60 && !capturedThisFrame) { drawMs += draw; presentMs += present; }
+        if (frame >= measureFrom && !capturedThisFrame) { drawMs += draw; presentMs += present; }
     }
 
     unsafe void Capture()
@@ -204,7 +206,7 @@ internal sealed class DesktopApp(Options o)
     {
         if (measured == 0) { Console.WriteLine("bench: too few frames to measure (need more than 60)"); return; }
         double u = updateMs / measured, d = drawMs / measured, p = presentMs / measured;
-        Console.WriteLine($"render bench at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {measured} frames: update {u:F2} ms, draw {d:F2} ms, present {p:F2} ms, " +
+        Console.WriteLine($"render bench at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {measured} steady frames of \"{SceneManager.GetActiveScene().name}\": update {u:F2} ms, draw {d:F2} ms, present {p:F2} ms, " +
                           $"total {u + d + p:F2} ms per frame ({1000 / (u + d + p):F0} fps), {scene.DrawCalls} draw calls, {allocated / (double)measured:F1} bytes allocated per frame");
         Console.WriteLine($"  draw: shadow pass and texture cameras {shadowMs / measured:F2} ms, screen cameras {sceneMs / measured:F2} ms, UI {uiMs / measured:F2} ms");
     }
