@@ -395,6 +395,20 @@ internal static class DemoScene
         paused.SetActive(false);
         hud.pausedPanel = paused;
 
+        // a portrait: a second camera renders the first player into a texture that a raw image shows
+        var portraitCam = new GameObject("Portrait camera");
+        portraitCam.transform.position = new Vector3(-22, 2.2f, -11);
+        portraitCam.transform.LookAt(new Vector3(-22, 1.2f, -6));
+        var pc = portraitCam.AddComponent<Camera>();
+        pc.fieldOfView = 40;
+        pc.clearFlags = CameraClearFlags.SolidColor;
+        pc.backgroundColor = new EColor(0.98f, 0.8f, 0.25f);
+        pc.targetTexture = new RenderTexture(256, 256);
+        var frame = UI(root, "Portrait", new Vector2(0, 1), new Vector2(110, 110), new Vector2(18, -86), new Vector2(0, 1));
+        Panel(frame, new EColor(1, 1, 1, 0.95f), 16);
+        var portrait = UI(frame.transform, "Picture", new Vector2(0.5f, 0.5f), new Vector2(98, 98), Vector2.Zero).AddComponent<RawImage>();
+        portrait.texture = pc.targetTexture;
+
         // a world-space name tag over the first player
         var tagGo = new GameObject("Name tag");
         tagGo.transform.position = new Vector3(-22, 3f, -6);
