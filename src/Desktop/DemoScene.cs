@@ -33,6 +33,14 @@ internal static class DemoScene
         camGo.transform.position = new Vector3(0, 30, -66);
         camGo.transform.LookAt(new Vector3(0, 0, -8));
         camGo.AddComponent<AudioListener>();
+        var music = camGo.AddComponent<AudioSource>();
+        music.clip = PitchRiot.Game.Content.Sounds.GameSounds.Music;
+        music.loop = true;
+        music.volume = 0.5f;
+        var crowd = new GameObject("Crowd sound").AddComponent<AudioSource>();
+        crowd.clip = PitchRiot.Game.Content.Sounds.GameSounds.Crowd;
+        crowd.loop = true;
+        crowd.volume = 0.4f;
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.type = LightType.Directional;
@@ -322,6 +330,9 @@ internal static class DemoScene
         gemText.rectTransform.Stretch(Vector2.Zero, Vector2.One, left: 56, right: 16);
 
         // pause
+        var clicks = canvasGo.AddComponent<AudioSource>();
+        clicks.playOnAwake = false;
+        hud.clicks = clicks;
         var pause = RoundButton(root, "Pause", "II", new Vector2(1, 1), 64, new Vector2(-50, -50), new EColor(1, 0.78f, 0.1f));
         pause.GetComponentInChildren<Text>()!.fontSize = 28;
         pause.onClick.AddListener(hud.Pause);
@@ -345,7 +356,7 @@ internal static class DemoScene
         Label(meter.transform, "POWER", 16);
 
         // action buttons
-        RoundButton(root, "Shoot", "SHOOT", new Vector2(1, 0), 150, new Vector2(-120, 150), Red);
+        RoundButton(root, "Shoot", "SHOOT", new Vector2(1, 0), 150, new Vector2(-120, 150), Red).onClick.AddListener(hud.Kick);
         RoundButton(root, "Pass", "PASS", new Vector2(1, 0), 104, new Vector2(-260, 64), Blue);
         RoundButton(root, "Slide", "SLIDE", new Vector2(1, 0), 96, new Vector2(-62, 300), new EColor(0.2f, 0.75f, 0.35f));
 
@@ -458,6 +469,9 @@ internal sealed class DemoHud : Behaviour
     public Text? score, clock;
     public Image? power;
     public GameObject? pausedPanel;
+    public AudioSource? clicks;
+
+    public void Kick() { if (clicks is not null) clicks.PlayOneShot(PitchRiot.Game.Content.Sounds.GameSounds.Kick); }
     int shownSeconds = -1;
     static readonly string[] clockTexts = BuildClockTexts();
 
@@ -477,6 +491,7 @@ internal sealed class DemoHud : Behaviour
 
     public void Pause()
     {
+        if (clicks is not null) clicks.PlayOneShot(PitchRiot.Game.Content.Sounds.GameSounds.Click);
         bool on = pausedPanel is not null && !pausedPanel.activeSelf;
         if (pausedPanel is not null) pausedPanel.SetActive(on);
         Time.timeScale = on ? 0f : 1f;
