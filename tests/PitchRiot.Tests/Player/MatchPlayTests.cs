@@ -145,4 +145,33 @@ public class MatchPlayTests
         Assert.Equal(0.4f, p.PowershotfillImage!.transform.localScale.X, 4);
         Assert.Empty(run.Errors);
     }
+
+    /// <summary>Runs up the right wing with the ball and lets go of a medium charge aimed inside the near post.</summary>
+    static bool WingShotScores(int seed)
+    {
+        Rng.Seed(seed);
+        using var run = Match();
+        var p = player_manager.instance!;
+        run.SetStick(0f, 1f);
+        Assert.True(run.StepUntil(() => p.has_ball, 120));
+        run.SetStick(0.25f, 1f);
+        Assert.True(run.StepUntil(() => p.transform.position.Z > 40f, 300));
+        run.SetStick(0.5f, 0.1f);
+        run.Step(2);
+        run.KeyDown(KeyCode.Space);
+        run.Step(70);
+        run.KeyUp(KeyCode.Space);
+        run.Step(2);
+        run.SetStick(0f, 0f);
+        bool goal = run.StepUntil(() => Ball.instance!.madeagoalbool, 240);
+        Assert.Empty(run.Errors);
+        return goal && Gamemanager.instance!.score_equipe[0] == 1;
+    }
+
+    [Fact]
+    public void ChargedShotFromTheWing_CanBeatTheKeeper()
+    {
+        // The side-aim factor is drawn (4 or 5 times the stick); over a few draws one shot goes in.
+        Assert.Contains(true, new[] { 1, 2, 3 }.Select(WingShotScores));
+    }
 }

@@ -73,8 +73,11 @@ public static class UserFootballerData
         carry.transform.localPosition = new Vector3(0f, 0.3f, 0.75f);
         p.ball_pos = carry.transform;
 
-        p.arrow = Part(root.transform, "Aim arrow", PrimitiveShape.Cone, ArrowMat, new Vector3(0f, 0.05f, 1.9f), new Vector3(0.5f, 0.05f, 1.2f));
-        p.arrow.transform.localRotation = GameMath.Euler(90f, 0f, 0f);
+        // The arrow object itself stays level and faces forward (the kick reads its rotation); its cone lies flat.
+        p.arrow = new GameObject("Aim arrow");
+        p.arrow.transform.SetParent(root.transform, false);
+        var cone = Part(p.arrow.transform, "Cone", PrimitiveShape.Cone, ArrowMat, new Vector3(0f, 0.05f, 1.9f), new Vector3(0.5f, 1.2f, 0.05f));
+        cone.transform.localRotation = GameMath.Euler(90f, 0f, 0f);
         p.arrow.SetActive(false);
         p.smoke = Dust(root.transform);
         p.smoke.SetActive(false);
