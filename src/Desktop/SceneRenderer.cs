@@ -243,6 +243,17 @@ internal sealed unsafe class SceneRenderer
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ToRl(cam.backgroundColor));
                 break;
+            case CameraClearFlags.Depth:
+                if (first) Raylib.ClearBackground(ToRl(cam.backgroundColor));
+                else
+                {
+                    // clear the depth only: a clear leaves the colour alone while colour writes are off
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.ColorMask(false, false, false, false);
+                    Rlgl.ClearScreenBuffers();
+                    Rlgl.ColorMask(true, true, true, true);
+                }
+                break;
             default:
                 if (first) Raylib.ClearBackground(ToRl(cam.backgroundColor));
                 break;

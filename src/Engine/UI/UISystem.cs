@@ -169,6 +169,9 @@ public sealed class UISystem : EngineModule
         // a pointer that vanished without a release (pressed and let go between two frames) is released where it was
         for (int id = 0; id < MaxPointers; id++)
             if (!seen[id] && pointers[id] is { } p) Release(p, p.position);
+        // the hit tests above listed the graphics as they were before this frame's behaviours run; the renderer
+        // must list them again after
+        Invalidate();
     }
 
     protected internal override void OnSceneUnloaded()

@@ -255,3 +255,24 @@ public class DragRecorder : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
     public void OnDrag(PointerEventData e) => trace?.Add($"drag {e.delta.X},{e.delta.Y}");
     public void OnEndDrag(PointerEventData e) => trace?.Add($"end {e.position.X},{e.position.Y}");
 }
+
+public class DrawListTests
+{
+    [Fact]
+    public void APanelShownByAClickHandler_IsDrawnInThatSameFrame()
+    {
+        using var run = TestKit.Empty();
+        var canvas = UIKit.Canvas();
+        var b = UIKit.Button(canvas, "B", new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(100, 50));
+        var panel = UIKit.Child(canvas, "Panel", new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(400, 400));
+        var img = panel.AddComponent<Image>();
+        panel.SetActive(false);
+        bool drawnInClickFrame = false;
+        b.onClick.AddListener(() => panel.SetActive(true));
+        run.Runtime.Render = () => { if (panel.activeSelf) drawnInClickFrame |= UISystem.Get().DrawList().Contains(img); };
+        run.Step();
+        run.Tap(HeadlessUI.ScreenCenter(b));
+        Assert.True(panel.activeSelf);
+        Assert.True(drawnInClickFrame);
+    }
+}
