@@ -174,4 +174,23 @@ public class MatchPlayTests
         // The side-aim factor is drawn (4 or 5 times the stick); over a few draws one shot goes in.
         Assert.Contains(true, new[] { 1, 2, 3 }.Select(WingShotScores));
     }
+
+    [Fact]
+    public void TutorialScene_HasTheFootballer_UnderTheLessonButtonRules()
+    {
+        GameKit.ResetStatics();
+        Ball.instance = null;
+        player_manager.instance = null;
+        using var run = new HeadlessRunner(GameBoot.Configure);
+        run.Store.SetInt("tutorial", 5);
+        run.Store.SetFloat("powreshotx", 1.9f);
+        run.Load(BuildList.TutorialIndex);
+        run.Step();
+        var p = player_manager.instance!;
+        Assert.True(p.Tutorial);
+        Assert.Same(p, Ball.instance!.player);
+        Assert.False(p.powershotready);                          // the power lesson's caption asks for a charge instead
+        Assert.StartsWith("<color=red>HOLD</color>", p.shoottext!.text);
+        Assert.Empty(run.Errors);
+    }
 }

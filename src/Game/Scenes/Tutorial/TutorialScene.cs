@@ -9,10 +9,13 @@ public static class TutorialScene
     public static void Build()
     {
         var camera = SceneCommon.MainCamera(new Vector3(PitchLayout.CentreX, 15f, PitchLayout.HalfwayZ - 17f), new Vector3(38f, 0f, 0f));
-        var joystick = new GameObject("Joystick");
-        joystick.SetActive(false);
-        MatchStateData.MatchState(joystick, camera.gameObject);
-        PitchBuilder.Build(tutorial: true);
+        var controls = MatchControls.Build();
+        MatchStateData.MatchState(controls.stick.gameObject, camera.gameObject);
+        var pitch = PitchBuilder.Build(tutorial: true);
         camera.gameObject.AddComponent<FollowBallCamera>();
+        UserFootballerData.StartSpot(new Vector3(PitchLayout.CentreX, 0f, PitchLayout.HalfwayZ - 6f));
+        var user = UserFootballerData.Build(controls, pitch.ball, pitch.goalBoxes);
+        user.Tutorial = true; // the lessons decide which buttons show, except in the last two
+        pitch.ball.player = user;
     }
 }
