@@ -328,6 +328,24 @@ internal sealed class Lifecycle
         Compact();
     }
 
+    /// <summary>The run is over: every object and component is marked destroyed, without handlers.</summary>
+    public void Abandon()
+    {
+        foreach (var go in objects)
+        {
+            go.IsDestroyed = true;
+            foreach (var c in go.components) c.IsDestroyed = true;
+        }
+        objects.Clear();
+        updateList.Clear();
+        fixedList.Clear();
+        lateList.Clear();
+        pendingStart.Clear();
+        pendingDestroy.Clear();
+        pendingWake.Clear();
+        destroyRequested.Clear();
+    }
+
     // ----- look-ups (creation order) -----
 
     public IReadOnlyList<GameObject> Objects => objects;

@@ -198,10 +198,13 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Saves the store (quit).</summary>
     public void Shutdown() => Store.Save();
 
+    /// <summary>Ends the run: the modules are released and every object left reads as destroyed, so a static
+    /// reference that outlives the run (a singleton's instance) compares equal to null in the next one.</summary>
     public void Dispose()
     {
         foreach (var m in Modules)
             if (m is IDisposable d) d.Dispose();
+        Lifecycle.Abandon();
         if (ReferenceEquals(current, this)) current = null;
     }
 }

@@ -63,6 +63,24 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
 
     public void Dispose()
     {
+        // A body or collider still referenced after its run (a static, a test) must not reach into the freed world.
+        foreach (var rb in bodies)
+        {
+            rb.Body = null;
+            rb.Colliders.Clear();
+        }
+        foreach (var c in colliders)
+        {
+            c.InWorld = false;
+            c.Shape = null;
+            c.Owner = null;
+            c.StaticBody = null;
+        }
+        bodies.Clear();
+        colliders.Clear();
+        triggers.Clear();
+        dirtyBodies.Clear();
+        dirtyColliders.Clear();
         if (!World.IsDisposed) World.Dispose();
     }
 

@@ -27,6 +27,35 @@ public class BodyTests
         Assert.Empty(r.Errors);
     }
 
+    /// <summary>A static that outlives its run (a singleton's instance) reads as gone in the next one, and writing
+    /// to its body no longer reaches the freed world of the old run.</summary>
+    [Fact]
+    public void ABodyOfAFinishedRun_ReadsAsDestroyed_AndNoLongerTouchesTheFreedWorld()
+    {
+        Rigidbody stale;
+        using (var old = Runner())
+        {
+            Ground();
+            stale = Ball(new Vector3(0f, 3f, 0f));
+            old.Step(5);
+        }
+        Assert.True(stale.IsDestroyed);
+
+        using var r = Runner();
+        Ground();
+        var ball = Ball(new Vector3(0f, 3f, 0f));
+        stale.position = new Vector3(1f, 2f, 3f);
+        stale.velocity = Vector3.One;
+        stale.isKinematic = true;
+        stale.AddForce(Vector3.UnitY, ForceMode.Impulse);
+        stale.enabled = false;
+        stale.gameObject.SetActive(false);
+        r.Step(60);
+        Assert.InRange(ball.transform.position.Y, 0.17f, 0.23f);
+        Assert.Empty(r.Errors);
+        Assert.True(stale == null);
+    }
+
     [Theory]
     [InlineData(1f, ForceMode.Impulse)]
     [InlineData(0.2f, ForceMode.Impulse)]
