@@ -86,20 +86,28 @@ public static class StoredKeys
 
     /// <summary>The first-run block, run by the HUD's first frame in the match and tutorial scenes: the shadow default,
     /// then, once ever (until a wipe), the starting gifts and settings.</summary>
+    /// <remarks>The gifts of the first skin and balls are always given; the other values only where the store has
+    /// none, so a file that lost "firstime" (a damaged line, a hand edit) but still holds progress keeps its Diamonds,
+    /// choices and settings.</remarks>
     public static void FirstRunBlock()
     {
         WriteShadowDefault();
         if (Store.GetInt(FirstTime) != 0) return;
-        Store.SetInt(Diamonds, 5);
+        GiveInt(Diamonds, 5);
         Store.SetInt(SkinOwned(0), 1);
         Store.SetInt(BallUnlocked(0), 1);
         Store.SetInt(BallUnlocked(1), 1);
-        Store.SetInt(SelectedBall, 0);
-        Store.SetInt(SelectedSkin, 0);
+        GiveInt(SelectedBall, 0);
+        GiveInt(SelectedSkin, 0);
         Store.SetInt(FirstTime, 1);
-        Store.SetString(DanceChar, ContentRegistry.PlayerBasePrefab);
-        Store.SetInt(Difficulty, 0);
-        Store.SetInt(Helmet, 1);
+        if (!Store.HasKey(DanceChar)) Store.SetString(DanceChar, ContentRegistry.PlayerBasePrefab);
+        GiveInt(Difficulty, 0);
+        GiveInt(Helmet, 1);
+    }
+
+    static void GiveInt(string key, int value)
+    {
+        if (!Store.HasKey(key)) Store.SetInt(key, value);
     }
 
     /// <summary>Written at every start of the entry scene: the visit mark and the user's power-shot gauge emptied.</summary>

@@ -45,6 +45,25 @@ public class StoredKeysTests
         Assert.Equal((2, 0, 0, 3), (s.GetInt("Diamonds"), s.GetInt("Shadow"), s.GetInt("Helmet"), s.GetInt("Selectedskin")));
     }
 
+    /// <summary>A file that lost its first-run flag (or had it set to 0 by hand) still holds the user's progress.</summary>
+    [Theory]
+    [InlineData("string\tfirstime\tyes")]
+    [InlineData("int\tfirstime\t0")]
+    [InlineData("# no flag at all")]
+    public void FirstRunBlock_OnAStoreThatLostItsFlag_KeepsTheProgressInIt(string flagLine)
+    {
+        var dir = TestKit.TempFolder();
+        File.WriteAllText(Path.Combine(dir, KeyValueStore.FileName), string.Join("\n",
+            "int\tDiamonds\t420", "int\tSelectedskin\t3", "int\tSelectedball\t2", "int\tHelmet\t0", "int\tdifficulty\t2",
+            "string\tdancechar\tCharacter prefabs/Player base prefab 3", "int\tskingought3\t1", flagLine));
+        using var run = GameKit.Start(BuildList.EntryIndex, dataFolder: dir);
+        StoredKeys.FirstRunBlock();
+        var s = run.Store;
+        Assert.Equal((420, 3, 2, 0, 2), (s.GetInt("Diamonds"), s.GetInt("Selectedskin"), s.GetInt("Selectedball"), s.GetInt("Helmet"), s.GetInt("difficulty")));
+        Assert.Equal("Character prefabs/Player base prefab 3", s.GetString("dancechar"));
+        Assert.Equal((1, 1, 1, 1, 1), (s.GetInt("skingought0"), s.GetInt("skingought3"), s.GetInt("ballbuy0"), s.GetInt("ballbuy1"), s.GetInt("firstime")));
+    }
+
     [Fact]
     public void AFreshStore_ReadsTheAbsentDefaults()
     {
