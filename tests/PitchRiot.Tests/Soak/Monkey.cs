@@ -1,0 +1,130 @@
+using System.Numerics;
+using PitchRiot.Engine;
+using PitchRiot.Game;
+
+namespace PitchRiot.Tests.Soak;
+
+/// <summary>Seeded random play on a running game: the desktop keys held and released, mouse taps and drags at
+/// random points and on the buttons on screen, stick axes, uneven frame times and time-scale changes, and now and
+/// then a goal or a reload of the scene.</summary>
+public sealed class Monkey
+{
+    static readonly KeyCode[] Keys =
+    [
+        KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow,
+        KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D,
+        KeyCode.R, KeyCode.Space, KeyCode.E, KeyCode.Q, KeyCode.C, KeyCode.F, KeyCode.LeftShift, KeyCode.Escape,
+    ];
+
+    static readonly float[] FrameTimes = [1f / 60f, 1f / 60f, 1f / 60f, 1f / 30f, 1f / 144f, 1f / 20f];
+    static readonly float[] TimeScales = [0f, 0.1f, 0.5f, 1f, 1f, 2f];
+
+    readonly HeadlessRunner run;
+    readonly Random rnd;
+    readonly List<Button> buttons = new();
+    int mouseFrames;
+    Vector2 pointer;
+    int pausedFrames;
+
+    /// <summary>Chances per frame of a goal and of a reload of the active scene.</summary>
+    public double GoalChance = 0.002, ReloadChance = 0.001;
+
+    /// <summary>Mouse taps and drags; off, the monkey only plays the footballer's keys and the stick.</summary>
+    public bool Mouse = true;
+
+    public int Goals { get; private set; }
+    public int Reloads { get; private set; }
+
+    public Monkey(HeadlessRunner run, int seed)
+    {
+        this.run = run;
+        rnd = new Random(seed);
+    }
+
+    public void Play(int frames)
+    {
+        for (int i = 0; i < frames; i++) Frame();
+        ReleaseAll();
+        run.Step();
+    }
+
+    void Frame()
+    {
+        var input = run.Input;
+        if (rnd.NextDouble() < 0.08) input.SetKey(Keys[rnd.Next(Keys.Length)], rnd.NextDouble() < 0.5);
+        if (rnd.NextDouble() < 0.03)
+            input.StickAxes = rnd.NextDouble() < 0.2 ? Vector2.Zero : new Vector2(Axis(), Axis());
+
+        if (mouseFrames > 0)
+        {
+            // a drag: the pointer wanders while the button is held
+            if (--mouseFrames == 0) { input.SetMouseButton(0, false); input.SetMouseButton(1, false); }
+            else input.SetPointer(pointer = ClampToScreen(pointer + new Vector2(Next(-40f, 40f), Next(-40f, 40f))));
+        }
+        else if (Mouse && rnd.NextDouble() < 0.04)
+        {
+            input.SetPointer(pointer = rnd.NextDouble() < 0.5 ? OnAButton() : RandomPoint());
+            input.SetMouseButton(rnd.NextDouble() < 0.85 ? 0 : 1, true);
+            mouseFrames = rnd.NextDouble() < 0.7 ? 1 : rnd.Next(2, 90);
+        }
+
+        if (pausedFrames > 0 && --pausedFrames == 0 && Time.timeScale == 0f) Time.timeScale = 1f;
+        if (rnd.NextDouble() < 0.004)
+        {
+            Time.timeScale = TimeScales[rnd.Next(TimeScales.Length)];
+            if (Time.timeScale == 0f) pausedFrames = rnd.Next(10, 120);
+        }
+
+        if (rnd.NextDouble() < GoalChance) Goal();
+        if (rnd.NextDouble() < ReloadChance)
+        {
+            Reloads++;
+            SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+        }
+
+        run.Runtime.Step(rnd.NextDouble() < 0.85 ? 1f / 60f : FrameTimes[rnd.Next(FrameTimes.Length)]);
+    }
+
+    /// <summary>Puts a free ball into a goal box, or counts a goal on a held one.</summary>
+    void Goal()
+    {
+        var ball = Ball.instance;
+        if (ball == null) return;
+        int side = rnd.Next(2);
+        var box = ball.GoalCheck[side];
+        if (box == null) return;
+        Goals++;
+        if (ball.isfree && ball.rb != null)
+        {
+            ball.rb.position = box.transform.position;
+            ball.transform.position = box.transform.position;
+        }
+        else ball.madeagoal(box);
+    }
+
+    void ReleaseAll()
+    {
+        foreach (var k in Keys) run.Input.SetKey(k, false);
+        run.Input.SetMouseButton(0, false);
+        run.Input.SetMouseButton(1, false);
+        run.Input.StickAxes = Vector2.Zero;
+        mouseFrames = 0;
+        if (Time.timeScale == 0f) Time.timeScale = 1f;
+    }
+
+    float Axis() => rnd.NextDouble() < 0.3 ? MathF.Sign(Next(-1f, 1f)) : Next(-1f, 1f);
+    float Next(float min, float max) => min + (float)rnd.NextDouble() * (max - min);
+
+    Vector2 RandomPoint() => new(Next(0f, run.Runtime.ScreenWidth), Next(0f, run.Runtime.ScreenHeight));
+
+    Vector2 ClampToScreen(Vector2 p) => Vector2.Clamp(p, Vector2.Zero, new Vector2(run.Runtime.ScreenWidth, run.Runtime.ScreenHeight));
+
+    /// <summary>The centre of a random button on screen (a random point when none is).</summary>
+    Vector2 OnAButton()
+    {
+        buttons.Clear();
+        EngineObject.FindObjectsOfType(buttons);
+        if (buttons.Count == 0) return RandomPoint();
+        return buttons[rnd.Next(buttons.Count)].Rect().screenRect.center;
+    }
+}
