@@ -193,4 +193,24 @@ public class MatchPlayTests
         Assert.StartsWith("<color=red>HOLD</color>", p.shoottext!.text);
         Assert.Empty(run.Errors);
     }
+
+    [Fact]
+    public void PowerShotWindUp_WithItsColliderOff_DoesNotSinkIntoThePitch()
+    {
+        using var run = Match();
+        var p = TakeKickOff(run);
+        for (int i = 0; i < 6; i++) p.powwershotscale();
+        Assert.True(p.powershotready);
+        float y = p.transform.position.Y;
+        run.PressKey(KeyCode.Space);
+        run.Step(3);
+        Assert.False(p.mycol!.enabled);
+        run.Step(30);
+        Assert.Equal(y, p.transform.position.Y, 2);
+        Assert.True(run.StepUntil(() => !p.has_ball, 120));    // the power kick goes off
+        Assert.True(p.mycol.enabled);
+        Assert.Equal(0f, p.PowershotfillImage!.transform.localScale.X);
+        Assert.Equal(0f, run.Store.GetFloat("powreshotx"));
+        Assert.Empty(run.Errors);
+    }
 }

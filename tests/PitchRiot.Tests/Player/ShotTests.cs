@@ -105,4 +105,19 @@ public class ShotTests
         rig.Run.StepSeconds(0.25f);
         Assert.False(p.anim.GetBool("Shootb"));
     }
+
+    [Fact]
+    public void MatchFrozenMidAim_LetsGoOfTheShotLock()
+    {
+        using var rig = PlayerRig.Load();
+        var p = rig.Player;
+        p.has_ball = true;
+        rig.Match.game_finish = true;
+        p.shoottheballevent(null);
+        Assert.True(rig.Match.character_is_shooting);
+        rig.Run.Step(2);
+        Assert.False(p.mov_arrow);
+        Assert.False(rig.Match.character_is_shooting);
+        Assert.True(p.can_shoot);
+    }
 }

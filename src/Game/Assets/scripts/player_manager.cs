@@ -174,7 +174,13 @@ public partial class player_manager : Behaviour
 
         if (mov_arrow)
         {
-            if (gm != null && gm.game_finish) mov_arrow = false;
+            if (gm != null && gm.game_finish)
+            {
+                // The match froze mid-aim: let go of the shot lock too, or play stays frozen after a continue.
+                mov_arrow = false;
+                gm.character_is_shooting = false;
+                can_shoot = true;
+            }
             else movarrow();
         }
     }

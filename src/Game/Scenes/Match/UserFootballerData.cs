@@ -42,7 +42,8 @@ public static class UserFootballerData
         root.transform.position = Start;
         var body = root.AddComponent<Rigidbody>();
         body.mass = 1f;
-        body.freezeRotation = true;
+        // Turned only by the game, and never sinking: its one collider is off during a power wind-up.
+        body.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
 
         var p = root.AddComponent<player_manager>();
         p.myskin = new GameObject?[SkinCount];
