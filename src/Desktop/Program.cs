@@ -42,7 +42,7 @@ internal sealed class DesktopApp(Options o)
     readonly Stopwatch drawWatch = new();
     double drawMs, presentMs, updateMs, shadowMs, sceneMs, uiMs;
     int measured, measureFrom = 60;
-    long allocated;
+    long allocated, drawAllocated;
 
     public int Run()
     {
@@ -84,7 +84,7 @@ internal sealed class DesktopApp(Options o)
             rt = new Runtime(new RuntimeOptions { DataFolder = dataDir, ScreenWidth = Raylib.GetScreenWidth(), ScreenHeight = Raylib.GetScreenHeight() });
             if (o.Trace) SceneManager.sceneLoaded += s => Console.Error.WriteLine($"[scene] loaded {s.buildIndex} \"{s.name}\"");
             // the benchmark measures steady play: it starts again a second after every scene load
-            SceneManager.sceneLoaded += _ => { measureFrom = frame + 60; measured = 0; updateMs = drawMs = presentMs = shadowMs = sceneMs = uiMs = 0; allocated = 0; };
+            SceneManager.sceneLoaded += _ => { measureFrom = frame + 60; measured = 0; updateMs = drawMs = presentMs = shadowMs = sceneMs = uiMs = 0; allocated = drawAllocated = 0; };
             UrlOpener.Opener = OpenUrl;
             fonts.Load(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"));
             ui = new UIRenderer(fonts);
@@ -164,6 +164,7 @@ internal sealed class DesktopApp(Options o)
 
     void Render()
     {
+        long renderBytes0 = GC.GetAllocatedBytesForCurrentThread();
         drawWatch.Start();
         long t0 = Stopwatch.GetTimestamp();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -183,7 +184,7 @@ internal sealed class DesktopApp(Options o)
         Raylib.EndDrawing();
         double present = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
         drawWatch.Stop();
-        if (frame >= measureFrom && !capturedThisFrame) { drawMs += draw; presentMs += present; }
+        if (frame >= measureFrom && !capturedThisFrame) { drawMs += draw; presentMs += present; drawAllocated += GC.GetAllocatedBytesForCurrentThread() - renderBytes0; }
     }
 
     unsafe void Capture()
@@ -207,7 +208,7 @@ internal sealed class DesktopApp(Options o)
         if (measured == 0) { Console.WriteLine("bench: too few frames to measure (need more than 60)"); return; }
         double u = updateMs / measured, d = drawMs / measured, p = presentMs / measured;
         Console.WriteLine($"render bench at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {measured} steady frames of \"{SceneManager.GetActiveScene().name}\": update {u:F2} ms, draw {d:F2} ms, present {p:F2} ms, " +
-                          $"total {u + d + p:F2} ms per frame ({1000 / (u + d + p):F0} fps), {scene.DrawCalls} draw calls, {allocated / (double)measured:F1} bytes allocated per frame");
+                          $"total {u + d + p:F2} ms per frame ({1000 / (u + d + p):F0} fps), {scene.DrawCalls} draw calls, {allocated / (double)measured:F1} bytes allocated per frame ({drawAllocated / (double)measured:F1} of them while drawing)");
         Console.WriteLine($"  draw: shadow pass and texture cameras {shadowMs / measured:F2} ms, screen cameras {sceneMs / measured:F2} ms, UI {uiMs / measured:F2} ms");
     }
 
