@@ -276,3 +276,23 @@ public class DrawListTests
         Assert.True(drawnInClickFrame);
     }
 }
+
+public class EventTriggerTests
+{
+    [Fact]
+    public void TriggerEventsFire_EvenOnANonInteractableButton_WhileTheButtonsOwnPressEventsDoNot()
+    {
+        using var run = TestKit.Empty();
+        var canvas = UIKit.Canvas();
+        var b = UIKit.Button(canvas, "Shoot", new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(100, 100));
+        var trigger = b.gameObject.AddComponent<EventTrigger>();
+        var trace = new List<string>();
+        trigger.onPointerDown.AddListener(() => trace.Add("trigger down"));
+        trigger.onPointerUp.AddListener(() => trace.Add("trigger up"));
+        b.onPointerDown.AddListener(() => trace.Add("button down"));
+        b.interactable = false;
+        run.Step();
+        run.Tap(HeadlessUI.ScreenCenter(b));
+        Assert.Equal(new[] { "trigger down", "trigger up" }, trace);
+    }
+}

@@ -88,3 +88,35 @@ public class TextLayoutTests
         finally { TextMeasure.Current = old; }
     }
 }
+
+public class BestFitTests
+{
+    sealed class Fixed : ITextMeasurer
+    {
+        public float Advance(char c, float size, bool bold) => size * 0.5f;
+        public float LineHeight(float size) => size;
+    }
+
+    [Fact]
+    public void BestFit_ShrinksTheSizeUntilTheTextFits_ButNotBelowTheMinimum()
+    {
+        using var run = TestKit.Empty();
+        var old = TextMeasure.Current;
+        TextMeasure.Current = new Fixed();
+        try
+        {
+            var go = new GameObject("T");
+            go.Rect().sizeDelta = new System.Numerics.Vector2(100, 40);
+            var t = go.AddComponent<Text>();
+            t.text = "0123456789";          // 10 characters: fits at size 20 (100 wide, 20 high)
+            t.resizeTextForBestFit = true;
+            t.resizeTextMaxSize = 60;
+            t.horizontalOverflow = HorizontalWrapMode.Overflow;
+            Assert.Equal(20, t.GetLayout().FontSize);
+            t.text = "01234567890123456789012345678901234567890123456789";
+            t.resizeTextMinSize = 8;
+            Assert.Equal(8, t.GetLayout().FontSize);
+        }
+        finally { TextMeasure.Current = old; }
+    }
+}
