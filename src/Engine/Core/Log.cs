@@ -41,6 +41,14 @@ public static class Log
     public static void Exception(Exception ex, string? context = null)
         => Write(LogLevel.Exception, (context is null ? "" : context + ": ") + ex.GetType().Name + ": " + ex.Message, FormatTrace(new StackTrace(ex, true)));
 
+    /// <summary>A file the game could not read or write: a folder in its place, no rights, a full disk is a fault of
+    /// the machine, not of the code, and is logged as an error with its message; anything else as an exception.</summary>
+    public static void FileFailure(Exception ex, string context)
+    {
+        if (ex is IOException or UnauthorizedAccessException) Error(context + ": " + ex.Message);
+        else Exception(ex, context);
+    }
+
     static void Write(LogLevel level, string message, string? trace)
     {
         trace ??= level >= LogLevel.Error ? FormatTrace(new StackTrace(2, true)) : "";

@@ -127,7 +127,7 @@ public static class Consent
             if (path is not null && File.Exists(path) && int.TryParse(File.ReadAllText(path).Trim(), out var v) && v is >= 0 and <= 3)
                 return (ConsentStatus)v;
         }
-        catch (Exception ex) { Log.Exception(ex, "reading the consent status"); }
+        catch (Exception ex) { Log.FileFailure(ex, "reading the consent status"); }
         return ConsentStatus.Unknown;
     }
 
@@ -136,6 +136,6 @@ public static class Consent
         var path = RuntimeServices.DataFile(FileName);
         if (path is null) return;
         try { File.WriteAllText(path, ((int)status).ToString()); }
-        catch (Exception ex) { Log.Exception(ex, "saving the consent status"); }
+        catch (Exception ex) { Log.FileFailure(ex, "saving the consent status"); }
     }
 }

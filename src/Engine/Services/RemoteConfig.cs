@@ -151,7 +151,7 @@ public static class RemoteConfig
                 }
                 Log.Warning("Remote configuration could not be read; it is not a JSON object of settings.");
             }
-            catch (Exception ex) { Log.Exception(ex, "fetching remote configuration"); }
+            catch (Exception ex) { Log.FileFailure(ex, "fetching remote configuration"); }
         }
         var cache = RuntimeServices.DataFile(CacheFileName);
         try
@@ -162,7 +162,7 @@ public static class RemoteConfig
                 return new ConfigResponse(ConfigOrigin.Cached, ConfigRequestStatus.Failed);
             }
         }
-        catch (Exception ex) { Log.Exception(ex, "reading cached remote configuration"); }
+        catch (Exception ex) { Log.FileFailure(ex, "reading cached remote configuration"); }
         s.Values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         return new ConfigResponse(ConfigOrigin.Default, ConfigRequestStatus.Failed);
     }
@@ -185,7 +185,7 @@ public static class RemoteConfig
         var cache = RuntimeServices.DataFile(CacheFileName);
         if (cache is null) return;
         try { File.WriteAllText(cache, text); }
-        catch (Exception ex) { Log.Exception(ex, "caching remote configuration"); }
+        catch (Exception ex) { Log.FileFailure(ex, "caching remote configuration"); }
     }
 
     public static bool HasKey(string key) => S.Values.ContainsKey(key);

@@ -102,7 +102,7 @@ public static class SocialPlatform
                     s.Achievements[parts[1]] = Math.Clamp(p, 0.0, 100.0);
             }
         }
-        catch (Exception ex) { Log.Exception(ex, "reading social records"); }
+        catch (Exception ex) { Log.FileFailure(ex, "reading social records"); }
     }
 
     static void Save()
@@ -117,6 +117,6 @@ public static class SocialPlatform
             foreach (var kv in s.Achievements!) lines.Add("achievement|" + kv.Key.Replace("|", "") + "|" + kv.Value.ToString("R", CultureInfo.InvariantCulture));
             File.WriteAllLines(path, lines);
         }
-        catch (Exception ex) { Log.Exception(ex, "saving social records"); }
+        catch (Exception ex) { Log.FileFailure(ex, "saving social records"); }
     }
 }

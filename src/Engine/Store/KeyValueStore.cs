@@ -111,7 +111,7 @@ public sealed class KeyValueStore
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, "Saving the store");
+            Log.FileFailure(ex, "Saving the store");
         }
     }
 
@@ -122,7 +122,7 @@ public sealed class KeyValueStore
         try { text = File.ReadAllText(path, Encoding.UTF8); }
         catch (Exception ex)
         {
-            Log.Exception(ex, "Reading the store");
+            Log.FileFailure(ex, "Reading the store");
             KeepBadCopy();
             return;
         }
@@ -168,7 +168,7 @@ public sealed class KeyValueStore
     void KeepBadCopy()
     {
         try { File.Copy(path!, path + ".corrupt", overwrite: true); }
-        catch (Exception ex) { Log.Exception(ex, "Keeping a copy of the bad store file"); }
+        catch (Exception ex) { Log.FileFailure(ex, "Keeping a copy of the bad store file"); }
     }
 
     static string Escape(string s)
