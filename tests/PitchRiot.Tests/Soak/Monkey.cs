@@ -1,6 +1,7 @@
 using System.Numerics;
 using PitchRiot.Engine;
 using PitchRiot.Game;
+using PitchRiot.Game.Scenes;
 
 namespace PitchRiot.Tests.Soak;
 
@@ -24,6 +25,7 @@ public sealed class Monkey
     readonly List<Button> buttons = new();
     int mouseFrames;
     Vector2 pointer;
+    bool chase;
     int pausedFrames;
 
     /// <summary>Chances per frame of a goal and of a reload of the active scene.</summary>
@@ -34,6 +36,8 @@ public sealed class Monkey
 
     public int Goals { get; private set; }
     public int Reloads { get; private set; }
+    /// <summary>Frames the user's footballer held the ball.</summary>
+    public int HeldFrames { get; private set; }
 
     public Monkey(HeadlessRunner run, int seed)
     {
@@ -41,19 +45,52 @@ public sealed class Monkey
         rnd = new Random(seed);
     }
 
+    /// <summary>What went wrong that the log does not show: objects moved to a non-finite place, and when.</summary>
+    public readonly List<string> Broken = new();
+
     public void Play(int frames)
     {
-        for (int i = 0; i < frames; i++) Frame();
+        for (int i = 0; i < frames; i++)
+        {
+            Frame();
+            if (i % 30 == 29) Check();
+        }
         ReleaseAll();
         run.Step();
+        Check();
     }
+
+    readonly List<Transform> transforms = new();
+
+    void Check()
+    {
+        if (Broken.Count > 20) return;
+        transforms.Clear();
+        EngineObject.FindObjectsOfType(transforms);
+        foreach (var t in transforms)
+        {
+            var p = t.position;
+            if (!float.IsFinite(p.X + p.Y + p.Z)) Broken.Add($"frame {Time.frameCount} in {SceneManager.GetActiveScene().name}: {Path(t)} at {p}");
+            var r = t.rotation;
+            if (!float.IsFinite(r.X + r.Y + r.Z + r.W)) Broken.Add($"frame {Time.frameCount} in {SceneManager.GetActiveScene().name}: {Path(t)} turned {r}");
+        }
+        var axes = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
+        if (!float.IsFinite(axes.X + axes.Y)) Broken.Add($"frame {Time.frameCount}: axes {axes}");
+    }
+
+    static string Path(Transform t) => t.parent is null ? t.gameObject.name : Path(t.parent) + "/" + t.gameObject.name;
 
     void Frame()
     {
         var input = run.Input;
         if (rnd.NextDouble() < 0.08) input.SetKey(Keys[rnd.Next(Keys.Length)], rnd.NextDouble() < 0.5);
         if (rnd.NextDouble() < 0.03)
+        {
+            chase = rnd.NextDouble() < 0.4;
             input.StickAxes = rnd.NextDouble() < 0.2 ? Vector2.Zero : new Vector2(Axis(), Axis());
+        }
+        if (chase) Chase();
+        if (rnd.NextDouble() < 0.002) Resize();
 
         if (mouseFrames > 0)
         {
@@ -85,6 +122,32 @@ public sealed class Monkey
         run.Runtime.Step(rnd.NextDouble() < 0.85 ? 1f / 60f : FrameTimes[rnd.Next(FrameTimes.Length)]);
     }
 
+    /// <summary>Steers the user's footballer toward the ball, or with the ball toward the far goal.</summary>
+    void Chase()
+    {
+        var pm = player_manager.instance;
+        var ball = Ball.instance;
+        if (pm == null || ball == null) return;
+        if (pm.has_ball) HeldFrames++;
+        var to = (pm.has_ball ? new Vector3(PitchLayout.CentreX, 0f, 40f) : ball.transform.position) - pm.transform.position;
+        var flat = new Vector2(to.X, to.Z);
+        if (flat.LengthSquared() > 1e-4f) run.Input.StickAxes = Vector2.Normalize(flat);
+    }
+
+    /// <summary>The window resized: now and then to nothing (minimised), back to a usual size soon after.</summary>
+    void Resize()
+    {
+        var rt = run.Runtime;
+        if (rt.ScreenWidth < 320 || rnd.NextDouble() < 0.5) { rt.ScreenWidth = 1280; rt.ScreenHeight = 720; return; }
+        (rt.ScreenWidth, rt.ScreenHeight) = rnd.Next(4) switch
+        {
+            0 => (0, 0),
+            1 => (1, 1),
+            2 => (320, 2000),
+            _ => (rnd.Next(320, 3840), rnd.Next(240, 2160)),
+        };
+    }
+
     /// <summary>Puts a free ball into a goal box, or counts a goal on a held one.</summary>
     void Goal()
     {
@@ -109,7 +172,10 @@ public sealed class Monkey
         run.Input.SetMouseButton(1, false);
         run.Input.StickAxes = Vector2.Zero;
         mouseFrames = 0;
+        chase = false;
         if (Time.timeScale == 0f) Time.timeScale = 1f;
+        run.Runtime.ScreenWidth = 1280;
+        run.Runtime.ScreenHeight = 720;
     }
 
     float Axis() => rnd.NextDouble() < 0.3 ? MathF.Sign(Next(-1f, 1f)) : Next(-1f, 1f);
@@ -117,7 +183,8 @@ public sealed class Monkey
 
     Vector2 RandomPoint() => new(Next(0f, run.Runtime.ScreenWidth), Next(0f, run.Runtime.ScreenHeight));
 
-    Vector2 ClampToScreen(Vector2 p) => Vector2.Clamp(p, Vector2.Zero, new Vector2(run.Runtime.ScreenWidth, run.Runtime.ScreenHeight));
+    /// <summary>A drag may leave the window by a little.</summary>
+    Vector2 ClampToScreen(Vector2 p) => Vector2.Clamp(p, new Vector2(-50f), new Vector2(run.Runtime.ScreenWidth + 50f, run.Runtime.ScreenHeight + 50f));
 
     /// <summary>The centre of a random button on screen (a random point when none is).</summary>
     Vector2 OnAButton()

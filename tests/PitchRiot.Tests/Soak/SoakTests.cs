@@ -45,10 +45,11 @@ public class SoakTests(ITestOutputHelper output)
         }
         run.Runtime.Shutdown();
 
-        output.WriteLine($"seed {seed}: {frames} frames, {run.SceneLoads.Count} loads, {monkey.Goals} goals, {monkey.Reloads} reloads, {watch.ElapsedMilliseconds} ms");
+        output.WriteLine($"seed {seed}: {frames} frames, {run.SceneLoads.Count} loads, {monkey.Goals} goals, {monkey.Reloads} reloads, {monkey.HeldFrames} frames on the ball, {watch.ElapsedMilliseconds} ms");
         output.WriteLine("scenes: " + string.Join(", ", run.SceneLoads.Select(s => s.buildIndex)));
         foreach (var e in run.Errors.DistinctBy(e => e.Message).Take(20)) output.WriteLine($"[{e.Level}] {e.Message}\n{e.StackTrace}");
         Assert.Empty(run.LogEntries.Where(e => e.Level == LogLevel.Exception).Select(e => e.Message + "\n" + e.StackTrace).Distinct());
+        Assert.Empty(monkey.Broken);
         Assert.True(File.Exists(Path.Combine(folder, KeyValueStore.FileName)));
     }
 }
