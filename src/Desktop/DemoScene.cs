@@ -216,6 +216,7 @@ internal static class DemoScene
         int team = i < 12 ? 0 : 1;
         var shirt = team == 0 ? Red : Blue;
         var root = new GameObject(team == 0 ? "Player" : "Bot");
+        if (i == 0) firstPlayer = root.transform;
         float col = i % 4, row = (i % 12) / 4;
         var home = new Vector3(-22 + col * 14.5f + (team == 0 ? 0 : 4), 0, (team == 0 ? -1 : 1) * (6 + row * 13));
         root.transform.position = home;
@@ -234,6 +235,8 @@ internal static class DemoScene
         Part(root, PrimitiveShape.Box, new Vector3(-0.45f, 1.3f, 0), new Vector3(0.16f, 0.55f, 0.18f), skinMat);
         Part(root, PrimitiveShape.Box, new Vector3(0.45f, 1.3f, 0), new Vector3(0.16f, 0.55f, 0.18f), skinMat);
     }
+
+    static Transform? firstPlayer;
 
     static GameObject Part(GameObject root, PrimitiveShape shape, Vector3 pos, Vector3 scale, Material mat)
     {
@@ -408,10 +411,13 @@ internal static class DemoScene
 
         // a portrait: a second camera renders the first player into a texture that a raw image shows
         var portraitCam = new GameObject("Portrait camera");
-        portraitCam.transform.position = new Vector3(-22, 2.2f, -11);
-        portraitCam.transform.LookAt(new Vector3(-22, 1.2f, -6));
+        // it rides with the first player, in front of its face
+        portraitCam.transform.SetParent(firstPlayer, false);
+        portraitCam.transform.localPosition = new Vector3(0, 1.9f, 2.4f);
+        portraitCam.transform.localRotation = GameMath.Euler(new Vector3(12, 180, 0));
         var pc = portraitCam.AddComponent<Camera>();
         pc.fieldOfView = 40;
+        pc.farClipPlane = 20f; // a portrait needs only what is near the player
         pc.clearFlags = CameraClearFlags.SolidColor;
         pc.backgroundColor = new EColor(0.98f, 0.8f, 0.25f);
         pc.targetTexture = new RenderTexture(256, 256);
