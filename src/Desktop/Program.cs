@@ -208,7 +208,7 @@ internal sealed class DesktopApp(Options o)
         if (measured == 0) { Console.WriteLine("bench: too few frames to measure (need more than 60)"); return; }
         double u = updateMs / measured, d = drawMs / measured, p = presentMs / measured;
         Console.WriteLine($"render bench at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {measured} steady frames of \"{SceneManager.GetActiveScene().name}\": update {u:F2} ms, draw {d:F2} ms, present {p:F2} ms, " +
-                          $"total {u + d + p:F2} ms per frame ({1000 / (u + d + p):F0} fps), {scene.DrawCalls} draw calls, {allocated / (double)measured:F1} bytes allocated per frame ({drawAllocated / (double)measured:F1} of them while drawing)");
+                          $"total {u + d + p:F2} ms per frame ({1000 / (u + d + p):F0} fps), {scene.DrawCalls} draw calls and {scene.Vertices} vertices in the last frame, {allocated / (double)measured:F1} bytes allocated per frame ({drawAllocated / (double)measured:F1} of them while drawing)");
         Console.WriteLine($"  draw: shadow pass and texture cameras {shadowMs / measured:F2} ms, screen cameras {sceneMs / measured:F2} ms, UI {uiMs / measured:F2} ms");
     }
 

@@ -76,6 +76,8 @@ internal sealed unsafe class SceneRenderer
     Matrix4x4[] instanceMatrices = new Matrix4x4[256];
 
     public int DrawCalls { get; private set; }
+    /// <summary>Vertices sent in the last frame (all passes), for the benchmark.</summary>
+    public int Vertices { get; private set; }
 
     struct DrawItem
     {
@@ -107,7 +109,16 @@ internal sealed unsafe class SceneRenderer
     }
 
     static bool SameBatch(in DrawItem a, in DrawItem b)
-        => ReferenceEquals(a.upload, b.upload) && ReferenceEquals(a.material, b.material) && a.renderer.receiveShadows == b.renderer.receiveShadows;
+        => ReferenceEquals(a.upload, b.upload) && SameLook(a.material, b.material) && a.renderer.receiveShadows == b.renderer.receiveShadows;
+
+    /// <summary>Materials that draw alike batch together even when they are separate copies (outfits and effects
+    /// copy their materials per object).</summary>
+    static bool SameLook(Engine.Material a, Engine.Material b)
+        => ReferenceEquals(a, b) || (a.color == b.color && ReferenceEquals(a.mainTexture, b.mainTexture) && a.lit == b.lit
+                                     && a.emission == b.emission && a.textureScale == b.textureScale && a.blend == b.blend);
+
+    static int LookKey(Engine.Material m)
+        => HashCode.Combine(m.color, m.mainTexture is null ? 0 : RuntimeHelpers.GetHashCode(m.mainTexture), m.lit, m.emission, m.textureScale);
 
     /// <summary>Per renderer: the world matrix for the transform version it was computed at.</summary>
     sealed class RendererCache
@@ -188,6 +199,7 @@ internal sealed unsafe class SceneRenderer
         }
         shadowsThisFrame = shadowReady && RenderSettings.shadows && sun is not null && sun.shadows;
         DrawCalls = 0;
+        Vertices = 0;
         if (shadowsThisFrame) RenderShadowMap();
     }
 
@@ -291,7 +303,7 @@ internal sealed unsafe class SceneRenderer
             else
             {
                 item.meshKey = RuntimeHelpers.GetHashCode(up);
-                item.materialKey = RuntimeHelpers.GetHashCode(mat);
+                item.materialKey = LookKey(mat);
                 Add(ref opaque, ref opaqueCount, item);
             }
         }
@@ -313,7 +325,7 @@ internal sealed unsafe class SceneRenderer
             {
                 ref var item = ref transparent[i];
                 SetMaterial(single, item.renderer, item.material, opaque: false);
-                foreach (var part in item.upload.Parts) { Raylib.DrawMesh(part, single.Material, item.model); DrawCalls++; }
+                foreach (var part in item.upload.Parts) { Raylib.DrawMesh(part, single.Material, item.model); DrawCalls++; Vertices += part.VertexCount; }
             }
             Array.Clear(transparent, 0, transparentCount);
             Rlgl.EnableDepthMask();
@@ -395,14 +407,14 @@ internal sealed unsafe class SceneRenderer
         if (count == 1)
         {
             SetMaterial(single, first.renderer, first.material, opaque: true);
-            foreach (var part in first.upload.Parts) { Raylib.DrawMesh(part, single.Material, first.model); DrawCalls++; }
+            foreach (var part in first.upload.Parts) { Raylib.DrawMesh(part, single.Material, first.model); DrawCalls++; Vertices += part.VertexCount; }
             return;
         }
         SetMaterial(instanced, first.renderer, first.material, opaque: true);
         var m = Matrices(count);
         for (int k = 0; k < count; k++) m[k] = opaque[start + k].model;
         fixed (Matrix4x4* pm = m)
-            foreach (var part in first.upload.Parts) { Raylib.DrawMeshInstanced(part, instanced.Material, pm, count); DrawCalls++; }
+            foreach (var part in first.upload.Parts) { Raylib.DrawMeshInstanced(part, instanced.Material, pm, count); DrawCalls++; Vertices += part.VertexCount * count; }
     }
 
     Matrix4x4[] Matrices(int count)
@@ -466,13 +478,13 @@ internal sealed unsafe class SceneRenderer
             int j = i + 1;
             while (j < opaqueCount && ReferenceEquals(opaque[i].upload, opaque[j].upload)) j++;
             if (j - i == 1)
-                foreach (var part in opaque[i].upload.Parts) { Raylib.DrawMesh(part, depthMat, opaque[i].model); DrawCalls++; }
+                foreach (var part in opaque[i].upload.Parts) { Raylib.DrawMesh(part, depthMat, opaque[i].model); DrawCalls++; Vertices += part.VertexCount; }
             else
             {
                 var m = Matrices(j - i);
                 for (int k = i; k < j; k++) m[k - i] = opaque[k].model;
                 fixed (Matrix4x4* pm = m)
-                    foreach (var part in opaque[i].upload.Parts) { Raylib.DrawMeshInstanced(part, depthInstMat, pm, j - i); DrawCalls++; }
+                    foreach (var part in opaque[i].upload.Parts) { Raylib.DrawMeshInstanced(part, depthInstMat, pm, j - i); DrawCalls++; Vertices += part.VertexCount * (j - i); }
             }
             i = j;
         }
