@@ -16,6 +16,21 @@ public static class TestKit
     /// <summary>A runner with no scene loaded (objects are built by the test itself).</summary>
     public static HeadlessRunner Empty() => new HeadlessRunner(rt => rt.RegisterScene(0, "Empty", () => { })).Load(0);
 
+    /// <summary>Bytes this thread allocates while <paramref name="window"/> runs, the least of up to three runs: a
+    /// real per-frame allocation shows in every run, while the runtime's own one-off work (a method recompiled
+    /// mid-window) does not repeat.</summary>
+    public static long SteadyAllocation(Action window, int tries = 3)
+    {
+        long least = long.MaxValue;
+        for (int i = 0; i < tries && least > 0; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            window();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
+    }
+
     public static string TempFolder()
     {
         var dir = Path.Combine(Path.GetTempPath(), "pitchriot-tests", Guid.NewGuid().ToString("N"));

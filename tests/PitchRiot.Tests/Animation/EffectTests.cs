@@ -48,9 +48,7 @@ public class EffectTests
             Assert.True(p.aliveCount > 0);
             Assert.True(p.aliveCount <= p.maxParticles);
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        h.Step(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, TestKit.SteadyAllocation(() => h.Step(60)));
         EngineObject.Destroy(fx);
         h.Step();
         Assert.False(fx);

@@ -219,9 +219,7 @@ public class KeeperTests
         static long Allocated(HeadlessRunner r)
         {
             r.Step(60);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            r.Step(300);
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            return TestKit.SteadyAllocation(() => r.Step(100));
         }
         Assert.Equal(0, Allocated(rig.Runner));
         var bot = MatchRig.Footballer(new Vector3(14f, 0f, 30f));

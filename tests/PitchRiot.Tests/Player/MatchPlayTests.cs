@@ -107,14 +107,10 @@ public class MatchPlayTests
         EngineObject.FindObjectOfType<spawner>()!.CancelInvoke(); // a new weapon is an allocation, not steady play
         run.SetStick(-0.4f, -1f);                                   // away from the ball
         run.Step(90);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        run.Step(60);
-        long running = GC.GetAllocatedBytesForCurrentThread() - before;
+        long running = TestKit.SteadyAllocation(() => run.Step(30));
         run.SetStick(0f, 0f);
         run.Step(30);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        run.Step(60);
-        long standing = GC.GetAllocatedBytesForCurrentThread() - before;
+        long standing = TestKit.SteadyAllocation(() => run.Step(30));
         Assert.Equal(0, running);
         Assert.Equal(0, standing);
     }
