@@ -142,7 +142,9 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         stamp++;
         for (int s = 0; s < n; s++)
         {
+            KeepGoodStates();
             World.Step(h, false);
+            PutBackBrokenBodies();
             if (s < n - 1)
             {
                 // A touch that begins and ends inside one fixed step still counts.
@@ -154,6 +156,39 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         FindContacts();
         FindTriggerOverlaps();
         RaiseHandlers();
+    }
+
+    void KeepGoodStates()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            rb.GoodPosition = rb.Body!.Position;
+            rb.GoodOrientation = rb.Body.Orientation;
+        }
+    }
+
+    /// <summary>A body the world's step left with a non-finite state (it happens to a capsule with frozen rotation
+    /// and height driven into a box's vertical edge) goes back to where it was before the step, at rest, instead of
+    /// carrying the NaN into its transform and into every later step's collision tests.</summary>
+    void PutBackBrokenBodies()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Body!;
+            JVector p = body.Position, v = body.Velocity, w = body.AngularVelocity;
+            JQuaternion q = body.Orientation;
+            if (float.IsFinite(p.X + p.Y + p.Z + v.X + v.Y + v.Z + w.X + w.Y + w.Z + q.X + q.Y + q.Z + q.W)) continue;
+            body.Position = rb.GoodPosition;
+            body.Orientation = rb.GoodOrientation;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.ClearContactCache();
+            if (rb.ReportedBrokenStep) continue;
+            rb.ReportedBrokenStep = true;
+            Log.Warning($"The physics step left body {rb.name} with a broken state; it was put back where it was.");
+        }
     }
 
     void CommitChanges()

@@ -62,6 +62,10 @@ public sealed class Rigidbody : Behaviour
     internal Quaternion MoveRotationTarget;
     internal bool MovedThisStep, RotatedThisStep, FastThisStep, WroteBack;
     internal Vector3 MoveVelocity, VelocityBeforeMove, StepVelocity;
+    /// <summary>The body's pose before the world's last inner step (put back if the step breaks it).</summary>
+    internal Jitter2.LinearMath.JVector GoodPosition;
+    internal Jitter2.LinearMath.JQuaternion GoodOrientation;
+    internal bool ReportedBrokenStep;
 
     PhysicsWorld? World => IsAttached && !gameObject.IsTemplate ? PhysicsWorld.Of() : null;
 

@@ -27,6 +27,41 @@ public class BodyTests
         Assert.Empty(r.Errors);
     }
 
+    /// <summary>The footballer's set-up (a capsule that never turns nor sinks, moved by MovePosition) run into a box's
+    /// vertical edge from many places and ways: now and then the world's step breaks such a body (NaN). It must be
+    /// put back, never written to its transform nor left for the next step's collision tests.</summary>
+    [Fact]
+    public void AFrozenCapsuleDrivenIntoABoxEdge_NeverGoesNonFinite()
+    {
+        using var r = Runner();
+        Ground();
+        Box("Net side", new Vector3(17.63f, 1.32f, -53.25f), new Vector3(0.2f, 2.64f, 2.5f));
+        var go = new GameObject("Player");
+        var rb = go.AddComponent<Rigidbody>();
+        rb.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.35f;
+        capsule.height = 1.8f;
+        capsule.center = new Vector3(0f, 0.9f, 0f);
+        var rnd = new Random(5);
+        for (int i = 0; i < 300; i++)
+        {
+            var start = new Vector3(17.6f + (float)rnd.NextDouble() * 0.6f, 0f, -54.8f + (float)rnd.NextDouble() * 1.2f);
+            go.transform.SetPositionAndRotation(start, GameMath.Euler(0f, (float)rnd.NextDouble() * 360f, 0f));
+            rb.velocity = Vector3.Zero;
+            r.Step();
+            var step = Vector3.Transform(Vector3.UnitZ, GameMath.Euler(0f, (float)rnd.NextDouble() * 360f, 0f)) * 0.31f;
+            for (int k = 0; k < 5; k++)
+            {
+                rb.MovePosition(rb.position + step);
+                r.Step();
+                var p = go.transform.position;
+                Assert.True(float.IsFinite(p.X + p.Y + p.Z), $"try {i} from {start}, step {k}: {p}");
+            }
+        }
+        Assert.DoesNotContain(r.LogEntries, e => e.Level == LogLevel.Exception);
+    }
+
     /// <summary>A static that outlives its run (a singleton's instance) reads as gone in the next one, and writing
     /// to its body no longer reaches the freed world of the old run.</summary>
     [Fact]
