@@ -43,17 +43,19 @@ public sealed class Monkey
     {
         this.run = run;
         rnd = new Random(seed);
+        Rng.Seed(seed);   // the game's own draws too, so a seed plays the same match every time
     }
 
     /// <summary>What went wrong that the log does not show: objects moved to a non-finite place, and when.</summary>
     public readonly List<string> Broken = new();
+    public bool CheckEveryFrame;
 
     public void Play(int frames)
     {
         for (int i = 0; i < frames; i++)
         {
             Frame();
-            if (i % 30 == 29) Check();
+            if (i % 30 == 29 || CheckEveryFrame) Check();
         }
         ReleaseAll();
         run.Step();
@@ -61,6 +63,7 @@ public sealed class Monkey
     }
 
     readonly List<Transform> transforms = new();
+    readonly List<Rigidbody> bodies = new();
 
     void Check()
     {
@@ -73,6 +76,15 @@ public sealed class Monkey
             if (!float.IsFinite(p.X + p.Y + p.Z)) Broken.Add($"frame {Time.frameCount} in {SceneManager.GetActiveScene().name}: {Path(t)} at {p}");
             var r = t.rotation;
             if (!float.IsFinite(r.X + r.Y + r.Z + r.W)) Broken.Add($"frame {Time.frameCount} in {SceneManager.GetActiveScene().name}: {Path(t)} turned {r}");
+        }
+        bodies.Clear();
+        EngineObject.FindObjectsOfType(bodies);
+        foreach (var b in bodies)
+        {
+            var v = b.velocity + b.angularVelocity + b.position;
+            var q = b.rotation;
+            if (!float.IsFinite(v.X + v.Y + v.Z + q.X + q.Y + q.Z + q.W) || !float.IsFinite(b.mass))
+                Broken.Add($"frame {Time.frameCount} in {SceneManager.GetActiveScene().name}: body {Path(b.transform)} at {b.position} turned {q} moving {b.velocity} spinning {b.angularVelocity} mass {b.mass}");
         }
         var axes = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
         if (!float.IsFinite(axes.X + axes.Y)) Broken.Add($"frame {Time.frameCount}: axes {axes}");

@@ -24,17 +24,26 @@ public class SoakTests(ITestOutputHelper output)
         (BuildList.PlayerShopIndex, 150, (s, r) => { }),
     ];
 
+    /// <summary>The seeds CI plays. By hand: PITCHRIOT_SOAK_SEEDS=N plays N more, from 1000 on (a long soak), and
+    /// PITCHRIOT_SOAK_SEED=S plays seed S alone (to replay a failure).</summary>
+    public static TheoryData<int> Seeds()
+    {
+        var seeds = new TheoryData<int> { 1, 20, 300 };
+        if (int.TryParse(Environment.GetEnvironmentVariable("PITCHRIOT_SOAK_SEED"), out int only)) return new TheoryData<int> { only };
+        if (int.TryParse(Environment.GetEnvironmentVariable("PITCHRIOT_SOAK_SEEDS"), out int more))
+            for (int i = 0; i < more; i++) seeds.Add(1000 + i);
+        return seeds;
+    }
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(20)]
-    [InlineData(300)]
+    [MemberData(nameof(Seeds))]
     public void RandomPlay_InEveryScene_AcrossReloads_LogsNoException(int seed)
     {
         var watch = Stopwatch.StartNew();
         var folder = TestKit.TempFolder();
         using var run = GameKit.Boot(dataFolder: folder);
         var rnd = new Random(seed);
-        var monkey = new Monkey(run, seed);
+        var monkey = new Monkey(run, seed) { CheckEveryFrame = Environment.GetEnvironmentVariable("PITCHRIOT_SOAK_CHECK") is not null };
         int frames = 0;
         foreach (var (scene, n, seedStore) in Plan)
         {
@@ -48,6 +57,7 @@ public class SoakTests(ITestOutputHelper output)
         output.WriteLine($"seed {seed}: {frames} frames, {run.SceneLoads.Count} loads, {monkey.Goals} goals, {monkey.Reloads} reloads, {monkey.HeldFrames} frames on the ball, {watch.ElapsedMilliseconds} ms");
         output.WriteLine("scenes: " + string.Join(", ", run.SceneLoads.Select(s => s.buildIndex)));
         foreach (var e in run.Errors.DistinctBy(e => e.Message).Take(20)) output.WriteLine($"[{e.Level}] {e.Message}\n{e.StackTrace}");
+        foreach (var b in monkey.Broken.Take(10)) output.WriteLine(b);
         Assert.Empty(run.LogEntries.Where(e => e.Level == LogLevel.Exception).Select(e => e.Message + "\n" + e.StackTrace).Distinct());
         Assert.Empty(monkey.Broken);
         Assert.True(File.Exists(Path.Combine(folder, KeyValueStore.FileName)));
