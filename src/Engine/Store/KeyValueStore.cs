@@ -59,7 +59,17 @@ public sealed class KeyValueStore
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public void SetInt(string key, int value) => Set(key, new Value(value));
-    public void SetFloat(string key, float value) => Set(key, new Value(value));
+    /// <summary>A float that is not finite is refused (logged) and the stored value kept: the file could not read it
+    /// back, and every later start would report the file as damaged.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"Store: {value} refused for \"{key}\"; the stored value is kept.");
+            return;
+        }
+        Set(key, new Value(value));
+    }
     public void SetString(string key, string? value) => Set(key, new Value(value ?? ""));
 
     void Set(string key, Value v)

@@ -25,6 +25,28 @@ public class StoreTests
         Assert.False(File.Exists(Path.Combine(dir, KeyValueStore.FileName + ".tmp")));
     }
 
+    /// <summary>What the store keeps must read back: a NaN or infinite float is refused, so the file is never
+    /// reported as damaged at the next start.</summary>
+    [Fact]
+    public void NonFiniteFloats_AreRefused_AndTheFileReadsBackClean()
+    {
+        var dir = TestKit.TempFolder();
+        var s = new KeyValueStore(dir);
+        s.SetFloat("powreshotx", 1.5f);
+        s.SetFloat("powreshotx", float.NaN);
+        s.SetFloat("powreshoty", float.PositiveInfinity);
+        s.SetFloat("powreshotz", float.NegativeInfinity);
+        Assert.Equal(1.5f, s.GetFloat("powreshotx"));
+        Assert.False(s.HasKey("powreshoty") || s.HasKey("powreshotz"));
+        s.Save();
+
+        var log = new List<LogEntry>();
+        using (Log.Capture(log.Add))
+            Assert.Equal(1.5f, new KeyValueStore(dir).GetFloat("powreshotx"));
+        Assert.Empty(log);
+        Assert.False(File.Exists(Path.Combine(dir, KeyValueStore.FileName + ".corrupt")));
+    }
+
     [Fact]
     public void Reads_AnswerDefaultsForMissingKeysAndForKeysOfAnotherType()
     {
