@@ -73,14 +73,16 @@ internal sealed class SceneDirector
         pending = null;
         rt.Store.Save();
         rt.Lifecycle.UnloadScene();
-        foreach (var m in rt.Modules) m.OnSceneUnloaded();
+        foreach (var m in rt.Modules)
+            try { m.OnSceneUnloaded(); } catch (Exception ex) { Log.Exception(ex, m.GetType().Name); }
         Active = new Scene(def.buildIndex, def.name);
         History.Add(Active);
         rt.Lifecycle.BeginDeferWakes();
         try { def.Build(); }
         catch (Exception ex) { Log.Exception(ex, $"Building scene '{def.name}'"); }
         finally { rt.Lifecycle.EndDeferWakes(); }
-        foreach (var m in rt.Modules) m.OnSceneLoaded();
+        foreach (var m in rt.Modules)
+            try { m.OnSceneLoaded(); } catch (Exception ex) { Log.Exception(ex, m.GetType().Name); }
         try { Loaded?.Invoke(Active); }
         catch (Exception ex) { Log.Exception(ex, "sceneLoaded listener"); }
     }

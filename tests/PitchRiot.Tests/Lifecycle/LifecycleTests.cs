@@ -149,6 +149,30 @@ public class LifecycleTests
         Assert.True(go == null);
     }
 
+    sealed class ThrowsAtLoads : EngineModule
+    {
+        protected internal override void OnSceneUnloaded() => throw new InvalidOperationException("unload boom");
+        protected internal override void OnSceneLoaded() => throw new InvalidOperationException("load boom");
+    }
+
+    [Fact]
+    public void AModuleThrowingAtASceneLoad_IsLogged_AndTheSceneStillLoadsAndRuns()
+    {
+        using var run = new HeadlessRunner(rt =>
+        {
+            rt.RegisterScene(0, "One", () => new GameObject("one"));
+            rt.RegisterScene(1, "Two", () => new GameObject("two").AddComponent<Counter>());
+        });
+        run.Load(0);
+        run.Runtime.AddModule(new ThrowsAtLoads());
+        SceneManager.LoadScene(1);
+        run.Step(3);
+        Assert.Equal("Two", SceneManager.GetActiveScene().name);
+        Assert.Equal(2, EngineObject.FindObjectOfType<Counter>()!.updates);
+        Assert.Contains(run.LogEntries, e => e.Level == LogLevel.Exception && e.Message.Contains("unload boom"));
+        Assert.Contains(run.LogEntries, e => e.Level == LogLevel.Exception && e.Message.Contains("load boom"));
+    }
+
     [Fact]
     public void ThrowingHandler_IsLogged_AndTheOthersStillRun()
     {
