@@ -38,6 +38,8 @@ public sealed class Monkey
     public int Reloads { get; private set; }
     /// <summary>Frames the user's footballer held the ball.</summary>
     public int HeldFrames { get; private set; }
+    /// <summary>Frames a full-screen overlay (an advert, the consent form) stood in front of the game.</summary>
+    public int OverlayFrames { get; private set; }
 
     public Monkey(HeadlessRunner run, int seed)
     {
@@ -131,6 +133,7 @@ public sealed class Monkey
             SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
         }
 
+        if (run.Runtime.Suspended) OverlayFrames++;
         run.Runtime.Step(rnd.NextDouble() < 0.85 ? 1f / 60f : FrameTimes[rnd.Next(FrameTimes.Length)]);
     }
 

@@ -41,7 +41,12 @@ public class SoakTests(ITestOutputHelper output)
     {
         var watch = Stopwatch.StartNew();
         var folder = TestKit.TempFolder();
+        // adverts as often as the services allow, and on odd seeds the consent form first: overlays stand in front of
+        // the game now and then, and the monkey's Escape and taps close them
+        File.WriteAllText(Path.Combine(folder, "remote-config.json"),
+            "{\"TimeBetweenInterstitialAds\": 0, \"TimeBetweenRewardedAds\": 0, \"ForceFirstInterstitial\": true}");
         using var run = GameKit.Boot(dataFolder: folder);
+        Consent.Settings.RequiredInRegion = seed % 2 == 1;
         var rnd = new Random(seed);
         var monkey = new Monkey(run, seed) { CheckEveryFrame = Environment.GetEnvironmentVariable("PITCHRIOT_SOAK_CHECK") is not null };
         int frames = 0;
@@ -54,7 +59,7 @@ public class SoakTests(ITestOutputHelper output)
         }
         run.Runtime.Shutdown();
 
-        output.WriteLine($"seed {seed}: {frames} frames, {run.SceneLoads.Count} loads, {monkey.Goals} goals, {monkey.Reloads} reloads, {monkey.HeldFrames} frames on the ball, {watch.ElapsedMilliseconds} ms");
+        output.WriteLine($"seed {seed}: {frames} frames, {run.SceneLoads.Count} loads, {monkey.Goals} goals, {monkey.Reloads} reloads, {monkey.HeldFrames} frames on the ball, {monkey.OverlayFrames} under an overlay, {watch.ElapsedMilliseconds} ms");
         output.WriteLine("scenes: " + string.Join(", ", run.SceneLoads.Select(s => s.buildIndex)));
         foreach (var e in run.Errors.DistinctBy(e => e.Message).Take(20)) output.WriteLine($"[{e.Level}] {e.Message}\n{e.StackTrace}");
         foreach (var b in monkey.Broken.Take(10)) output.WriteLine(b);
