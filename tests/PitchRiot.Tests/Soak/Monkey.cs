@@ -34,6 +34,9 @@ public sealed class Monkey
     /// <summary>Mouse taps and drags; off, the monkey only plays the footballer's keys and the stick.</summary>
     public bool Mouse = true;
 
+    /// <summary>Taps and drags come as touches, several fingers at once, instead of the mouse.</summary>
+    public bool TouchScreen;
+
     public int Goals { get; private set; }
     public int Reloads { get; private set; }
     /// <summary>Frames the user's footballer held the ball.</summary>
@@ -106,7 +109,8 @@ public sealed class Monkey
         if (chase) Chase();
         if (rnd.NextDouble() < 0.002) Resize();
 
-        if (mouseFrames > 0)
+        if (TouchScreen) Fingers();
+        else if (mouseFrames > 0)
         {
             // a drag: the pointer wanders while the button is held
             if (--mouseFrames == 0) { input.SetMouseButton(0, false); input.SetMouseButton(1, false); }
@@ -136,6 +140,32 @@ public sealed class Monkey
         if (run.Runtime.Suspended) OverlayFrames++;
         run.Runtime.Step(rnd.NextDouble() < 0.85 ? 1f / 60f : FrameTimes[rnd.Next(FrameTimes.Length)]);
     }
+
+    /// <summary>Touches as a touch screen gives them: up to three fingers at once, each held for a while and
+    /// wandering, present while down (the desktop reports every finger as moving and drops it when lifted).</summary>
+    void Fingers()
+    {
+        for (int i = fingers.Count - 1; i >= 0; i--)
+        {
+            var f = fingers[i];
+            if (--f.frames <= 0) { fingers.RemoveAt(i); continue; }
+            f.touch.position = ClampToScreen(f.touch.position + new Vector2(Next(-30f, 30f), Next(-30f, 30f)));
+            fingers[i] = f;
+        }
+        if (fingers.Count < 3 && rnd.NextDouble() < 0.05)
+        {
+            int id = rnd.Next(10);
+            if (!fingers.Exists(f => f.touch.fingerId == id))
+                fingers.Add((new Touch { fingerId = id, position = rnd.NextDouble() < 0.5 ? OnAButton() : RandomPoint(), phase = TouchPhase.Moved },
+                    rnd.NextDouble() < 0.6 ? 2 : rnd.Next(3, 120)));
+        }
+        touches.Clear();
+        foreach (var f in fingers) touches.Add(f.touch);
+        run.Input.SetTouches(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(touches));
+    }
+
+    readonly List<(Touch touch, int frames)> fingers = new();
+    readonly List<Touch> touches = new();
 
     /// <summary>Steers the user's footballer toward the ball, or with the ball toward the far goal.</summary>
     void Chase()
@@ -188,6 +218,11 @@ public sealed class Monkey
         run.Input.StickAxes = Vector2.Zero;
         mouseFrames = 0;
         chase = false;
+        if (TouchScreen)
+        {
+            fingers.Clear();
+            run.Input.SetTouches(ReadOnlySpan<Touch>.Empty);
+        }
         if (Time.timeScale == 0f) Time.timeScale = 1f;
         run.Runtime.ScreenWidth = 1280;
         run.Runtime.ScreenHeight = 720;

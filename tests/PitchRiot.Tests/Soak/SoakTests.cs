@@ -48,7 +48,7 @@ public class SoakTests(ITestOutputHelper output)
         using var run = GameKit.Boot(dataFolder: folder);
         Consent.Settings.RequiredInRegion = seed % 2 == 1;
         var rnd = new Random(seed);
-        var monkey = new Monkey(run, seed) { CheckEveryFrame = Environment.GetEnvironmentVariable("PITCHRIOT_SOAK_CHECK") is not null };
+        var monkey = new Monkey(run, seed) { TouchScreen = seed % 3 == 2, CheckEveryFrame = Environment.GetEnvironmentVariable("PITCHRIOT_SOAK_CHECK") is not null };
         int frames = 0;
         foreach (var (scene, n, seedStore) in Plan)
         {
