@@ -96,3 +96,42 @@ public class MissingObjectTests
         return removed;
     }
 }
+
+/// <summary>Reloads one after another, some a frame apart: nothing kept across loads is doubled, and the scene
+/// does not grow.</summary>
+public class ReloadStormTests
+{
+    [Theory]
+    [InlineData(BuildList.MatchIndex)]
+    [InlineData(BuildList.TutorialIndex)]
+    [InlineData(BuildList.EntryIndex)]
+    public void ManyReloads_KeepOneOfEachKeptObject_AndTheSceneDoesNotGrow(int scene)
+    {
+        using var run = GameKit.Boot(s =>
+        {
+            s.SetInt(StoredKeys.FirstVisit, 1);
+            s.SetInt(StoredKeys.Tutorial, scene == BuildList.TutorialIndex ? 3 : 7);
+        });
+        run.Load(BuildList.EntryIndex);
+        if (scene != BuildList.EntryIndex)
+            Assert.True(run.StepUntil(() => SceneManager.GetActiveScene().buildIndex == scene, 400));
+        var monkey = new Monkey(run, scene) { GoalChance = 0.05, ReloadChance = 0 };
+        var hub = ServerManager.instance;
+        var counts = new List<int>();
+        for (int i = 0; i < 40; i++)
+        {
+            SceneManager.LoadScene(scene);
+            run.Step();
+            counts.Add(run.Runtime.ObjectCount);
+            monkey.Play(i % 4);
+        }
+        monkey.Play(60);
+
+        Assert.Empty(run.LogEntries.Where(e => e.Level == LogLevel.Exception).Select(e => e.Message + "\n" + e.StackTrace).Distinct());
+        Assert.True(EngineObject.FindObjectsOfType<Mainmusic>(true).Length <= 1);
+        Assert.True(EngineObject.FindObjectsOfType<Gamemanager>(true).Length <= 1);
+        Assert.True(hub != null && ServerManager.instance == hub);
+        Assert.True(EngineObject.FindObjectsOfType<AdmobAdsController>(true).Length <= 1);
+        Assert.InRange(counts[^1], 0, counts[10] + 10);
+    }
+}
