@@ -95,7 +95,7 @@ public sealed class KeyValueStore
     /// <summary>Writes the file if anything changed since the last save. Never throws; failures are logged.</summary>
     public void Save()
     {
-        if (path is null || !Dirty) return;
+        if (path is null || !Dirty || Unreadable) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -125,16 +125,26 @@ public sealed class KeyValueStore
         }
     }
 
+    /// <summary>The file is there but could not be read at start: this run keeps its values in memory only, so that
+    /// the user's progress in the file is never replaced by a fresh store.</summary>
+    public bool Unreadable { get; private set; }
+
     void Load()
     {
         if (path is null || !File.Exists(path)) return;
-        string text;
-        try { text = File.ReadAllText(path, Encoding.UTF8); }
-        catch (Exception ex)
+        string? text = null;
+        // Another program holding the file (a backup, a virus scan) lets go of it soon: try again a few times.
+        for (int attempt = 0; text is null; attempt++)
         {
-            Log.FileFailure(ex, "Reading the store");
-            KeepBadCopy();
-            return;
+            try { text = File.ReadAllText(path, Encoding.UTF8); }
+            catch (Exception ex) when (attempt < 2 && ex is IOException) { Thread.Sleep(50); }
+            catch (Exception ex)
+            {
+                Log.FileFailure(ex, "Reading the store");
+                Log.Error("The store file could not be read; progress of this run is not saved, so the file is kept as it is.");
+                Unreadable = true;
+                return;
+            }
         }
         int bad = 0;
         foreach (var raw in text.Split('\n'))

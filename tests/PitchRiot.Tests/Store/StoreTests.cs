@@ -83,6 +83,30 @@ public class StoreTests
         Assert.Equal(12, new KeyValueStore(dir).GetInt("Diamonds"));
     }
 
+    /// <summary>A store file held by another program at start (not readable) is never overwritten by the run's fresh
+    /// store: the progress in it comes back at the next start.</summary>
+    [Fact]
+    public void AFileThatCannotBeReadAtStart_IsNeverOverwritten()
+    {
+        var dir = TestKit.TempFolder();
+        var file = Path.Combine(dir, KeyValueStore.FileName);
+        File.WriteAllText(file, "int\tDiamonds\t420\n");
+        var log = new List<LogEntry>();
+        KeyValueStore s;
+        using (Log.Capture(log.Add))
+        using (new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            s = new KeyValueStore(dir);
+            Assert.True(s.Unreadable);
+        }
+        s.SetInt("Diamonds", 5);
+        s.Save();
+        Assert.Equal(5, s.GetInt("Diamonds"));
+        Assert.Equal(420, new KeyValueStore(dir).GetInt("Diamonds"));
+        Assert.Contains(log, e => e.Level == LogLevel.Error);
+        Assert.DoesNotContain(log, e => e.Level == LogLevel.Exception);
+    }
+
     [Fact]
     public void Binary_Or_TruncatedFile_NeverThrows()
     {
