@@ -113,7 +113,25 @@ public sealed class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkChanged(); }
+        set
+        {
+            if (!IsFinite(value)) { Refuse("position", value); return; }
+            _localPosition = value;
+            MarkChanged();
+        }
+    }
+
+    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    bool refusedOnce;
+
+    /// <summary>A NaN or infinite position or scale is refused and the transform keeps its pose: written through, it
+    /// would reach the renderer, the sound and every later physics step. Logged once per transform.</summary>
+    void Refuse(string what, Vector3 value)
+    {
+        if (refusedOnce) return;
+        refusedOnce = true;
+        Log.Warning($"{gameObject.name}: {what} {value} refused; it is not finite.");
     }
 
     public Quaternion localRotation
@@ -125,7 +143,12 @@ public sealed class Transform : Component
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; MarkChanged(); }
+        set
+        {
+            if (!IsFinite(value)) { Refuse("scale", value); return; }
+            _localScale = value;
+            MarkChanged();
+        }
     }
 
     public Vector3 localEulerAngles
@@ -172,6 +195,7 @@ public sealed class Transform : Component
 
     public void SetLocalPositionAndRotation(Vector3 pos, Quaternion rot)
     {
+        if (!IsFinite(pos)) { Refuse("position", pos); pos = _localPosition; }
         _localPosition = pos;
         _localRotation = GameMath.NormalizeSafe(rot);
         MarkChanged();

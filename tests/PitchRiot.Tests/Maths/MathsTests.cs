@@ -126,4 +126,25 @@ public class MathsTests
         Assert.True(Vector3.Distance(new Vector3(-5, 0, 0), child.position) < 1e-4f);
         Assert.Null(parent.Find("c"));
     }
+
+    /// <summary>A NaN or infinite pose written by game code never reaches the transform (nor, through it, drawing,
+    /// sound and physics): the old value stays, and the refusal is logged once per transform.</summary>
+    [Fact]
+    public void Transform_RefusesNonFinitePositionsAndScales_AndLogsOnce()
+    {
+        using var run = TestKit.Empty();
+        var t = new GameObject("t").transform;
+        t.position = new Vector3(1, 2, 3);
+        t.localScale = new Vector3(2, 2, 2);
+        t.position = new Vector3(float.NaN, 0, 0);
+        t.localPosition = new Vector3(0, float.PositiveInfinity, 0);
+        t.localScale = new Vector3(float.NaN, 1, 1);
+        t.SetLocalPositionAndRotation(new Vector3(0, 0, float.NegativeInfinity), GameMath.Euler(0, 90, 0));
+        t.Translate(new Vector3(float.NaN, 0, 0));
+        Assert.Equal(new Vector3(1, 2, 3), t.position);
+        Assert.Equal(new Vector3(2, 2, 2), t.localScale);
+        Assert.True(Vector3.Distance(Vector3.UnitX, t.forward) < 1e-4f);   // the rotation of that call still applies
+        Assert.Single(run.LogEntries, e => e.Level == LogLevel.Warning && e.Message.Contains("refused"));
+        Assert.Empty(run.Errors);
+    }
 }
