@@ -65,8 +65,13 @@ internal sealed unsafe class SceneRenderer
     DrawItem[] opaque = new DrawItem[1024];
     int opaqueCount;
     readonly BatchOrder byBatch = new();
+    /// <summary>A run of opaque draws that share mesh and material, with its place in the frame's order.</summary>
+    struct Run { public int start, count; public float key; }
+    Run[] runs = new Run[256];
+    int runCount;
     // sorting through a comparer object would make a new delegate on every call; these are made once
     readonly Comparison<DrawItem> byBatchCall, byDistanceCall;
+    static readonly Comparison<Run> byKeyCall = (a, b) => a.key.CompareTo(b.key);
 
     public SceneRenderer()
     {
@@ -130,8 +135,6 @@ internal sealed unsafe class SceneRenderer
 
     public void Load()
     {
-        single = new LitProgram(Shaders.LitVertex, Shaders.LitFragment, instanced: false);
-        instanced = new LitProgram(Shaders.LitVertexInstanced, Shaders.LitFragment, instanced: true);
         depthMat = Raylib.LoadMaterialDefault();
         depthMat.Shader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthInstMat = Raylib.LoadMaterialDefault();
@@ -157,6 +160,18 @@ internal sealed unsafe class SceneRenderer
             Rlgl.DisableFramebuffer();
         }
         if (!shadowReady) Log.Warning("Shadow map unavailable: shadows are off.");
+        // a map that compares as it is sampled gives filtered taps: fewer of them for the same soft edge
+        bool filtered = shadowReady && GlNative.DepthCompare(shadowTarget.Depth.Id);
+        if (filtered)
+        {
+            Rlgl.TextureParameters(shadowTarget.Depth.Id, 0x2800, 0x2601); // magnification: linear
+            Rlgl.TextureParameters(shadowTarget.Depth.Id, 0x2801, 0x2601); // minification: linear
+            Rlgl.TextureParameters(shadowTarget.Depth.Id, 0x2802, 0x812F); // clamp to the edge
+            Rlgl.TextureParameters(shadowTarget.Depth.Id, 0x2803, 0x812F);
+        }
+        var fragment = filtered ? Shaders.LitFragmentFiltered : Shaders.LitFragment;
+        single = new LitProgram(Shaders.LitVertex, fragment, instanced: false);
+        instanced = new LitProgram(Shaders.LitVertexInstanced, fragment, instanced: true);
     }
 
     static Matrix4x4 Rl(in Matrix4x4 m) => Matrix4x4.Transpose(m);
@@ -304,17 +319,23 @@ internal sealed unsafe class SceneRenderer
             {
                 item.meshKey = RuntimeHelpers.GetHashCode(up);
                 item.materialKey = LookKey(mat);
+                item.distance = DrawOrder(r, up, model, camPos);
                 Add(ref opaque, ref opaqueCount, item);
             }
         }
         if (opaqueCount > 1) opaque.AsSpan(0, opaqueCount).Sort(byBatchCall);
+        runCount = 0;
         for (int i = 0; i < opaqueCount;)
         {
             int j = i + 1;
-            while (j < opaqueCount && SameBatch(opaque[i], opaque[j])) j++;
-            DrawRun(i, j - i);
+            float key = opaque[i].distance;
+            while (j < opaqueCount && SameBatch(opaque[i], opaque[j])) { key = MathF.Min(key, opaque[j].distance); j++; }
+            if (runCount == runs.Length) Array.Resize(ref runs, runs.Length * 2);
+            runs[runCount++] = new Run { start = i, count = j - i, key = key };
             i = j;
         }
+        if (runCount > 1) runs.AsSpan(0, runCount).Sort(byKeyCall);
+        for (int i = 0; i < runCount; i++) DrawRun(runs[i].start, runs[i].count);
         Array.Clear(opaque, 0, opaqueCount);
         if (transparentCount > 0)
         {
@@ -340,6 +361,19 @@ internal sealed unsafe class SceneRenderer
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
+
+    /// <summary>Where an opaque draw goes in the frame: nearest first, so what lies behind fails the depth test
+    /// before it is shaded; ground planes after everything else (whatever stands on them hides part of them), the
+    /// smaller before the larger (the pitch's stripes before the surround beneath them).</summary>
+    static float DrawOrder(MeshRenderer r, MeshUpload up, in Matrix4x4 model, Vector3 camPos)
+    {
+        float radius = up.BoundsRadius * MaxScale(model);
+        if (r.mesh!.Primitive == PrimitiveShape.Plane) return 1e12f + radius;
+        return MathF.Max(0f, Vector3.Distance(Vector3.Transform(up.BoundsCenter, model), camPos) - radius);
+    }
+
+    static float MaxScale(in Matrix4x4 model)
+        => MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(), MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
 
     ref readonly Matrix4x4 ModelOf(MeshRenderer r, out Matrix4x4 modelRl)
     {
@@ -508,8 +542,8 @@ internal sealed unsafe class SceneRenderer
         int hy = (int)Math.Clamp(horizonY, 0, height);
         var top = ToRl(RenderSettings.skyTop);
         var hor = ToRl(RenderSettings.skyHorizon);
+        // below the horizon the clear colour (the horizon's) shows already
         if (hy > 0) Raylib.DrawRectangleGradientV(0, 0, width, hy, top, hor);
-        if (hy < height) Raylib.DrawRectangle(0, hy, width, height - hy, hor);
     }
 
     static void FrustumPlanes(in Matrix4x4 m, Span<Vector4> p)
@@ -530,8 +564,7 @@ internal sealed unsafe class SceneRenderer
     static bool Visible(ReadOnlySpan<Vector4> planes, MeshUpload up, in Matrix4x4 model)
     {
         var c = Vector3.Transform(up.BoundsCenter, model);
-        float s = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(), MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
-        float r = up.BoundsRadius * s;
+        float r = up.BoundsRadius * MaxScale(model);
         foreach (var pl in planes)
             if (pl.X * c.X + pl.Y * c.Y + pl.Z * c.Z + pl.W < -r) return false;
         return true;

@@ -56,12 +56,27 @@ internal static class Shaders
                 fragSun = vec3(0.0);
             }
             fragFog = fogOn > 0.5 ? clamp((dist - fogRange.x) / max(0.001, fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
-            fragShadow = lightVP * wp;
+            // the sun's projection is orthographic (w stays 1), so the map coordinates interpolate exactly
+            fragShadow = vec4((lightVP * wp).xyz * 0.5 + 0.5, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string LitFragment = """
+    const string ShadowTaps = """
+            // four taps on a rotated grid: soft edges at a quarter of the cost of a 3×3 kernel
+            vec2 t = p.xy / shadowTexel;
+            ivec2 hi = ivec2(1.0 / shadowTexel) - 1;
+            float s = 0.0;
+            s += (z > texelFetch(shadowMap, clamp(ivec2(t + vec2(-0.4, -1.2)), ivec2(0), hi), 0).r) ? 0.0 : 1.0;
+            s += (z > texelFetch(shadowMap, clamp(ivec2(t + vec2(1.2, -0.4)), ivec2(0), hi), 0).r) ? 0.0 : 1.0;
+            s += (z > texelFetch(shadowMap, clamp(ivec2(t + vec2(0.4, 1.2)), ivec2(0), hi), 0).r) ? 0.0 : 1.0;
+            s += (z > texelFetch(shadowMap, clamp(ivec2(t + vec2(-1.2, 0.4)), ivec2(0), hi), 0).r) ? 0.0 : 1.0;
+            return s * 0.25;
+        """;
+
+    public static readonly string LitFragment = LitFragmentBase.Replace("//TAPS", ShadowTaps);
+
+    const string LitFragmentBase = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -83,16 +98,10 @@ internal static class Shaders
 
         float shadowAt()
         {
-            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+            vec3 p = fragShadow.xyz;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = mix(0.0030, 0.0008, clamp(fragFacing, 0.0, 1.0));
-            // four taps on a rotated grid: soft edges at a quarter of the cost of a 3×3 kernel
-            float s = 0.0;
-            s += (p.z - bias > texture(shadowMap, p.xy + vec2(-0.4, -1.2) * shadowTexel).r) ? 0.0 : 1.0;
-            s += (p.z - bias > texture(shadowMap, p.xy + vec2(1.2, -0.4) * shadowTexel).r) ? 0.0 : 1.0;
-            s += (p.z - bias > texture(shadowMap, p.xy + vec2(0.4, 1.2) * shadowTexel).r) ? 0.0 : 1.0;
-            s += (p.z - bias > texture(shadowMap, p.xy + vec2(-1.2, 0.4) * shadowTexel).r) ? 0.0 : 1.0;
-            return s * 0.25;
+            float z = p.z - mix(0.0030, 0.0008, clamp(fragFacing, 0.0, 1.0));
+            //TAPS
         }
 
         void main()
@@ -105,6 +114,15 @@ internal static class Shaders
             finalColor = vec4(col, opaque > 0.5 ? 1.0 : base.a);
         }
         """;
+
+    /// <summary>The lit fragment shader where the shadow map compares on sampling: each filtered tap weighs four
+    /// texels, so two taps give edges as soft as the four plain ones, for less work.</summary>
+    public static readonly string LitFragmentFiltered = LitFragmentBase
+        .Replace("uniform sampler2D shadowMap;", "uniform sampler2DShadow shadowMap;")
+        .Replace("//TAPS", """
+            vec2 o = vec2(0.6, -0.35) * shadowTexel;
+            return 0.5 * (texture(shadowMap, vec3(p.xy - o, z)) + texture(shadowMap, vec3(p.xy + o, z)));
+            """);
 
     /// <summary>The lit vertex shader for many copies of one mesh in one draw: each copy's model matrix comes as a
     /// per-instance attribute. It sits at a fixed location above every attribute the plain shaders read, because

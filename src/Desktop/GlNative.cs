@@ -1,0 +1,40 @@
+using System.Runtime.InteropServices;
+
+namespace PitchRiot.Desktop;
+
+/// <summary>The few OpenGL calls raylib does not wrap, taken from the platform's GL library (they are in every
+/// OpenGL since 1.1, so the library exports them directly). Absent when the library cannot be found.</summary>
+internal static unsafe class GlNative
+{
+    static delegate* unmanaged<uint, uint, int, void> texParameteri;
+    static bool tried;
+
+    const uint Texture2D = 0x0DE1, TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D, CompareRefToTexture = 0x884E, Lequal = 0x0203;
+
+    static bool Load()
+    {
+        if (tried) return texParameteri != null;
+        tried = true;
+        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
+        foreach (var name in names)
+            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glTexParameteri", out var f))
+            {
+                texParameteri = (delegate* unmanaged<uint, uint, int, void>)f;
+                return true;
+            }
+        return false;
+    }
+
+    /// <summary>Makes the bound 2D depth texture compare on sampling (a sampler2DShadow reads it filtered).</summary>
+    public static bool DepthCompare(uint texture)
+    {
+        if (!Load()) return false;
+        Raylib_cs.Rlgl.EnableTexture(texture);
+        texParameteri(Texture2D, TextureCompareMode, (int)CompareRefToTexture);
+        texParameteri(Texture2D, TextureCompareFunc, (int)Lequal);
+        Raylib_cs.Rlgl.DisableTexture();
+        return true;
+    }
+}
