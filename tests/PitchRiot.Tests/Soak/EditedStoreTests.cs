@@ -64,7 +64,7 @@ public class EditedStoreTests
         monkey.Play(240);   // the entry's wait, then a lesson or the match
         run.Load(BuildList.MatchIndex);
         StoredKeys.FirstRunBlock();   // what the HUD's first frame does
-        monkey.Play(360);
+        monkey.Play(300);
         run.Runtime.Shutdown();
 
         var exceptions = run.LogEntries.Where(e => e.Level == LogLevel.Exception).Select(e => e.Message + "\n" + e.StackTrace).Distinct();

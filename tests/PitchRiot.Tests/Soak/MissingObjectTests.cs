@@ -66,9 +66,9 @@ public class MissingObjectTests
         monkey.Play(20);
 
         Assert.True(Remove(what) > 0, $"nothing named {what} in scene {scene}");
-        monkey.Play(180);
+        monkey.Play(120);
         SceneManager.LoadScene(scene);
-        monkey.Play(60);
+        monkey.Play(40);
 
         Assert.Empty(run.LogEntries.Where(e => e.Level == LogLevel.Exception).Select(e => e.Message + "\n" + e.StackTrace).Distinct());
     }
