@@ -13,13 +13,24 @@ internal sealed class MeshUpload
     public int Version = -1;
     public Vector3 BoundsCenter;
     public float BoundsRadius;
+    /// <summary>For a round built-in shape: the same shape cut coarser, drawn where it covers few pixels.</summary>
+    public MeshUpload? Coarse;
 
     public static MeshUpload? Get(Engine.Mesh mesh)
     {
         if (mesh.Native is MeshUpload up && up.Version == mesh.Version) return up;
         var old = mesh.Native as MeshUpload;
         if (old is not null) foreach (var p in old.Parts) Raylib_cs.Raylib.UnloadMesh(p);
+        if (old?.Coarse is { } oc) foreach (var p in oc.Parts) Raylib_cs.Raylib.UnloadMesh(p);
         up = Build(mesh);
+        if (mesh.Primitive is { } shape && Primitives.BuildCoarse(shape) is { } g)
+        {
+            var coarse = Build(g.v.ToArray(), g.n.ToArray(), g.uv.ToArray(), null, g.t.ToArray(), mesh.Version);
+            // bounds as the full shape's, so both cull and order alike
+            coarse.BoundsCenter = up.BoundsCenter;
+            coarse.BoundsRadius = up.BoundsRadius;
+            up.Coarse = coarse;
+        }
         mesh.Native = up;
         return up;
     }
@@ -40,7 +51,12 @@ internal sealed class MeshUpload
             uv = mesh.uv is { } mu && mu.Length == v.Length ? mu : new Vector2[v.Length];
             col = mesh.colors is { } mc && mc.Length == v.Length ? mc : null;
         }
-        var up = new MeshUpload { Version = mesh.Version };
+        return Build(v, n, uv, col, tri, mesh.Version);
+    }
+
+    static MeshUpload Build(Vector3[] v, Vector3[] n, Vector2[] uv, Engine.Color[]? col, int[] tri, int version)
+    {
+        var up = new MeshUpload { Version = version };
         if (v.Length > 0)
         {
             var min = v[0]; var max = v[0];

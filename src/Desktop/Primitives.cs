@@ -43,6 +43,17 @@ internal static class Primitives
         _ => QuadShape(),
     };
 
+    /// <summary>A coarser cut of the round shapes, for copies that cover few pixels (players across the pitch) and
+    /// for the shadow map; none for the shapes that are not round.</summary>
+    public static Geometry? BuildCoarse(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Sphere => Sphere(0.5f, 12, 8),
+        PrimitiveShape.Capsule => Capsule(0.5f, 2f, 12, 4),
+        PrimitiveShape.Cylinder => Cylinder(0.5f, 0.5f, -1f, 1f, 12),
+        PrimitiveShape.Cone => Cylinder(0.5f, 0f, -0.5f, 0.5f, 12),
+        _ => null,
+    };
+
     static Geometry Box()
     {
         var g = new Geometry();

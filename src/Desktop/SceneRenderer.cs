@@ -49,6 +49,9 @@ internal sealed unsafe class SceneRenderer
     RlMaterial depthMat, depthInstMat;
 
     const int ShadowSize = 1024;
+    /// <summary>Round shapes whose bounds cover fewer pixels (radius) than this are drawn with their coarse cut:
+    /// its facets stray from the true outline by under a pixel there.</summary>
+    const float CoarseBelowPixels = 24f;
     RenderTexture2D shadowTarget;
     bool shadowReady;
     Matrix4x4 lightViewProj = Matrix4x4.Identity;
@@ -298,6 +301,8 @@ internal sealed unsafe class SceneRenderer
 
         Span<Vector4> planes = stackalloc Vector4[6];
         FrustumPlanes(vp, planes);
+        // pixels covered by one unit at distance one
+        float pixelsPerUnit = proj.M22 * height * 0.5f;
         transparentCount = 0;
         opaqueCount = 0;
         foreach (var r in renderers)
@@ -309,6 +314,9 @@ internal sealed unsafe class SceneRenderer
             if (up is null || up.Parts.Length == 0) continue;
             ref readonly var model = ref ModelOf(r, out var modelRl);
             if (!Visible(planes, up, model)) continue;
+            if (up.Coarse is { } coarse
+                && up.BoundsRadius * MaxScale(model) * pixelsPerUnit < CoarseBelowPixels * Vector3.Distance(Vector3.Transform(up.BoundsCenter, model), camPos))
+                up = coarse;
             var item = new DrawItem { renderer = r, upload = up, material = mat, model = modelRl };
             if (mat.blend == Engine.BlendMode.Transparent || mat.color.a < 0.999f)
             {
@@ -504,6 +512,8 @@ internal sealed unsafe class SceneRenderer
             if (upl is null || upl.Parts.Length == 0) continue;
             ref readonly var model = ref ModelOf(r, out var modelRl);
             if (!Visible(planes, upl, model)) continue;
+            // the map's texels are coarser than the difference
+            if (upl.Coarse is { } coarse) upl = coarse;
             Add(ref opaque, ref opaqueCount, new DrawItem { renderer = r, upload = upl, model = modelRl, meshKey = RuntimeHelpers.GetHashCode(upl) });
         }
         if (opaqueCount > 1) opaque.AsSpan(0, opaqueCount).Sort(byBatchCall);
