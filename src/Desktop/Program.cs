@@ -47,7 +47,12 @@ internal sealed class DesktopApp(Options o)
     public int Run()
     {
         var dataDir = o.DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "PitchRiot");
-        Directory.CreateDirectory(dataDir);
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Console.Error.WriteLine($"data folder '{dataDir}' cannot be used: {ex.Message}");
+            return 2;
+        }
         if (o.InputScript is not null)
         {
             try { script = InputScript.Load(o.InputScript); }

@@ -97,6 +97,21 @@ public class MeterTests
     }
 
     [Theory]
+    [InlineData(1e6f, 1e6f, 1e6f, 2f, 1.2f, 0.002f)]   // a hand-edited huge meter shows full, not a giant bar
+    [InlineData(-5f, -5f, -5f, 0f, 0f, 0f)]             // a negative one does not flip the bar
+    public void StoredMeter_IsHeldToItsFullSize(float x, float y, float z, float ex, float ey, float ez)
+    {
+        using var rig = PlayerRig.Load(store: s =>
+        {
+            s.SetFloat("powreshotx", x);
+            s.SetFloat("powreshoty", y);
+            s.SetFloat("powreshotz", z);
+        });
+        AssertScale(new Vector3(ex, ey, ez), rig.MeterScale);
+        Assert.Empty(rig.Run.Errors);
+    }
+
+    [Theory]
     [InlineData(-3)]
     [InlineData(99)]
     public void StoredSkinIndex_IsHeldToTheSkins(int stored)

@@ -39,7 +39,9 @@ public partial class player_manager
     void RestoreMeter()
     {
         if (Store.GetFloat("powreshotx") != 0f)
-            Meter = new Vector3(Store.GetFloat("powreshotx"), Store.GetFloat("powreshoty"), Store.GetFloat("powreshotz"));
+            // a hand-edited store must not give a giant or flipped bar: five steps is as full as the meter gets
+            Meter = Vector3.Clamp(new Vector3(Store.GetFloat("powreshotx"), Store.GetFloat("powreshoty"), Store.GetFloat("powreshotz")),
+                Vector3.Zero, UserFootballerRules.MeterStep * 5f);
 
         if (SceneManager.GetActiveScene().buildIndex == 4 && Store.GetInt("tutorial") == 5)
         {
