@@ -88,6 +88,8 @@ internal sealed partial class PhysicsWorld
     void NoteBegun(Jitter2.Dynamics.Arbiter a)
     {
         ref var cd = ref a.Handle.Data;
+        // Arbiters made ahead of the step for pairs that stayed apart begin with no contact.
+        if ((cd.UsageMask & ContactData.MaskContactAll) == 0) return;
         begun.Add((cd.Key.Key1, cd.Key.Key2));
     }
 

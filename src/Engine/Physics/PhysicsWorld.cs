@@ -143,6 +143,7 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         for (int s = 0; s < n; s++)
         {
             KeepGoodStates();
+            MakeArbitersInOrder(h);
             World.Step(h, false);
             PutBackBrokenBodies();
             if (s < n - 1)

@@ -54,6 +54,8 @@ public sealed class Monkey
     /// <summary>What went wrong that the log does not show: objects moved to a non-finite place, and when.</summary>
     public readonly List<string> Broken = new();
     public bool CheckEveryFrame;
+    /// <summary>Runs after every frame the monkey plays.</summary>
+    public Action? AfterFrame;
 
     public void Play(int frames)
     {
@@ -139,6 +141,7 @@ public sealed class Monkey
 
         if (run.Runtime.Suspended) OverlayFrames++;
         run.Runtime.Step(rnd.NextDouble() < 0.85 ? 1f / 60f : FrameTimes[rnd.Next(FrameTimes.Length)]);
+        AfterFrame?.Invoke();
     }
 
     /// <summary>Touches as a touch screen gives them: up to three fingers at once, each held for a while and
