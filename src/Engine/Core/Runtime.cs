@@ -28,6 +28,9 @@ public sealed partial class Runtime : IDisposable
     public MainThreadContext MainThread { get; } = new();
     internal readonly List<EngineModule> Modules = new();
 
+    /// <summary>Cameras that are on, in scene order (<see cref="Camera.main"/> reads it).</summary>
+    internal readonly List<Camera> Cameras = new(4);
+
     public string DataFolder { get; }
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }

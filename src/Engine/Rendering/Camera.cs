@@ -24,23 +24,36 @@ public sealed class Camera : Behaviour
     public float depth;
     public RenderTexture? targetTexture;
 
-    /// <summary>The enabled camera tagged "MainCamera" that is active, else the first active enabled camera.</summary>
+    /// <summary>The enabled camera tagged "MainCamera" that is active, else the first active enabled camera.
+    /// Cameras render to the screen only; one with a target texture is never the main camera.</summary>
     public static Camera? main
     {
         get
         {
+            // Only cameras that are on are listed (on-enable adds, on-disable removes), in scene order.
+            var list = Runtime.Current.Cameras;
             Camera? first = null;
-            foreach (var go in Runtime.Current.Lifecycle.Objects)
+            for (int i = 0; i < list.Count; i++)
             {
-                if (go.IsDestroyed || !go.activeInHierarchy) continue;
-                var cam = go.GetComponent<Camera>();
-                if (cam is null || !cam.enabled || cam.targetTexture is not null) continue;
-                if (go.CompareTag(Tags.MainCamera)) return cam;
+                var cam = list[i];
+                if (cam.targetTexture is not null) continue;
+                if (cam.CompareTag(Tags.MainCamera)) return cam;
                 first ??= cam;
             }
             return first;
         }
     }
+
+    protected internal override void OnEnable()
+    {
+        var list = Runtime.Current.Cameras;
+        long serial = gameObject.Serial;
+        int at = list.Count;
+        while (at > 0 && list[at - 1].gameObject.Serial > serial) at--;
+        list.Insert(at, this);
+    }
+
+    protected internal override void OnDisable() => Runtime.Current.Cameras.Remove(this);
 
     public int pixelWidth => targetTexture?.width ?? Screen.width;
     public int pixelHeight => targetTexture?.height ?? Screen.height;
