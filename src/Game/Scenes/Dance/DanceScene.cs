@@ -9,5 +9,6 @@ public static class DanceScene
     public static void Build()
     {
         SceneCommon.MainCamera(new Vector3(0f, 10f, -20f), new Vector3(20f, 0f, 0f));
+        ResultStandIn.Build();
     }
 }
