@@ -18,7 +18,7 @@ public sealed class ServicesRun : IDisposable
         DataFolder = dataFolder ?? TestKit.TempFolder();
         Runner = new HeadlessRunner(rt => rt.RegisterScene(0, "Entry", () =>
         {
-            var h = ServicesSceneData.AddTo();
+            var h = ServicesData.Build();
             hub?.Invoke(h);
         }), DataFolder);
         Consent.Settings.RequiredInRegion = consentRequired;

@@ -17,7 +17,7 @@ public static class EntryScene
         var camera = SceneCommon.MainCamera(new Vector3(0f, 10f, -20f), new Vector3(20f, 0f, 0f));
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = TurfDark;
-        ServicesSceneData.AddTo();
+        ServicesData.Build();
 
         var canvas = Ui.Canvas("Entry canvas");
         var background = Ui.Image(canvas, "Background", Turf);
@@ -79,17 +79,5 @@ public static class EntryScene
         var clicks = new GameObject("ButtonSoundManager");
         clicks.AddComponent<AudioSource>().playOnAwake = false;
         clicks.AddComponent<ButtonSoundManager>().clickSound = GameSounds.Click;
-    }
-}
-
-/// <summary>Fills the loading bar as the entry scene's wait runs.</summary>
-public class LoadingBar : Behaviour
-{
-    public load? entry;
-    public Image? fill;
-
-    protected override void Update()
-    {
-        if (entry && fill) fill!.fillAmount = entry!.WaitProgress;
     }
 }

@@ -4,7 +4,7 @@ namespace PitchRiot.Game.Scenes;
 
 /// <summary>Scene data of the services objects in the entry scene: the hub, the ads controller (which creates the
 /// ads start-up object and the review object as its children), the social object and the persistent stub.</summary>
-public static class ServicesSceneData
+public static class ServicesData
 {
     public const string StartUpTemplatePath = "Services/GoogleMobileAdsController";
     public const string ReviewTemplatePath = "Services/AndroidAppReview";
@@ -12,7 +12,7 @@ public static class ServicesSceneData
 
     /// <summary>Adds the services objects to the scene being built and answers the hub (its wake runs once the
     /// scene is complete, so a caller may still change its fields).</summary>
-    public static ServerManager AddTo()
+    public static ServerManager Build()
     {
         RegisterTemplates();
 

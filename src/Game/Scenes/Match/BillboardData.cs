@@ -5,7 +5,7 @@ namespace PitchRiot.Game.Scenes;
 
 /// <summary>The sponsor's billboards around the pitch and the object that opens their links. A billboard is
 /// recognised by its object name, which carries the collider that the tap ray hits.</summary>
-public static class Billboards
+public static class BillboardData
 {
     readonly record struct Board(string Name, string Label, Vector3 Position, float Yaw, Color Face, Color Ink);
 

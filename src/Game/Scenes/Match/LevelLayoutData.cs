@@ -7,7 +7,7 @@ namespace PitchRiot.Game.Scenes;
 /// The ten level layouts: props around the pitch (play area x -18..47, z -55..60), each level its own shape,
 /// colour and arrangement, so the level shows at a glance. Built inactive; the level loader switches one on.
 /// </summary>
-public static class LevelLayouts
+public static class LevelLayoutData
 {
     const float MinX = PitchLayout.MinX, MaxX = PitchLayout.MaxX, MinZ = PitchLayout.MinZ, MaxZ = PitchLayout.MaxZ;
 

@@ -12,8 +12,8 @@ public static class MatchScene
         var controls = MatchControls.Build();
         MatchStateData.MatchState(controls.stick.gameObject, camera.gameObject);
         MatchStateData.LevelLoader();
-        Billboards.Build();
-        var pitch = PitchBuilder.Build();
+        BillboardData.Build();
+        var pitch = PitchData.Build();
         camera.gameObject.AddComponent<FollowBallCamera>();
         UserFootballerData.StartSpot(new Vector3(PitchLayout.CentreX, 0f, PitchLayout.HalfwayZ - 6f));
         pitch.ball.player = UserFootballerData.Build(controls, pitch.ball, pitch.goalBoxes);

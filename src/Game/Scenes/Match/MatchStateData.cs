@@ -32,7 +32,7 @@ public static class MatchStateData
     {
         var go = new GameObject("level_generetor");
         var gen = go.AddComponent<level_generetor>();
-        for (int i = 0; i < Gamemanager.LevelCount; i++) gen.levels.Add(LevelLayouts.Build(i, go.transform));
+        for (int i = 0; i < Gamemanager.LevelCount; i++) gen.levels.Add(LevelLayoutData.Build(i, go.transform));
         return gen;
     }
 }

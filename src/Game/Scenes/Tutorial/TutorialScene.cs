@@ -11,7 +11,7 @@ public static class TutorialScene
         var camera = SceneCommon.MainCamera(new Vector3(PitchLayout.CentreX, 15f, PitchLayout.HalfwayZ - 17f), new Vector3(38f, 0f, 0f));
         var controls = MatchControls.Build();
         MatchStateData.MatchState(controls.stick.gameObject, camera.gameObject);
-        var pitch = PitchBuilder.Build(tutorial: true);
+        var pitch = PitchData.Build(tutorial: true);
         camera.gameObject.AddComponent<FollowBallCamera>();
         UserFootballerData.StartSpot(new Vector3(PitchLayout.CentreX, 0f, PitchLayout.HalfwayZ - 6f));
         var user = UserFootballerData.Build(controls, pitch.ball, pitch.goalBoxes);
