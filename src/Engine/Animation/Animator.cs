@@ -139,8 +139,8 @@ public sealed class Animator : Behaviour
         Ensure().Step(_controller, deltaTime * (float.IsFinite(speed) ? Math.Max(0f, speed) : 0f));
     }
 
-    protected internal override void OnEnable() => Runtime.Current.GetModule<AnimationModule>()?.Add(this);
-    protected internal override void OnDisable() => Runtime.Current.GetModule<AnimationModule>()?.Remove(this);
+    protected internal override void OnEnable() => Runtime.Current.AnimationModule.Add(this);
+    protected internal override void OnDisable() => Runtime.Current.AnimationModule.Remove(this);
 
     protected internal override void OnCloned()
     {

@@ -217,17 +217,10 @@ public sealed class AudioSystem : EngineModule
 
     public IReadOnlyList<AudioVoice> Voices => voices;
 
-    public static AudioSystem Get()
-    {
-        var rt = Runtime.Current;
-        var s = rt.GetModule<AudioSystem>();
-        if (s is null)
-        {
-            s = new AudioSystem();
-            rt.AddModule(s);
-        }
-        return s;
-    }
+    /// <summary>The audio of the current runtime.</summary>
+    public static AudioSystem Get() => Runtime.Current.AudioSystem;
+
+    internal AudioSystem() { }
 
     internal AudioVoice Start(AudioSource src, AudioClip clip, float volumeScale, bool oneShot)
     {

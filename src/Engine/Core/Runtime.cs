@@ -11,7 +11,7 @@ public sealed class RuntimeOptions
 /// <summary>The engine instance: objects, scenes, time, schedules, store, input and modules. One runs at a time
 /// (<see cref="Current"/>); the static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Store"/>,
 /// <see cref="SceneManager"/>, ...) read it.</summary>
-public sealed partial class Runtime : IDisposable
+public sealed class Runtime : IDisposable
 {
     static Runtime? current;
 
@@ -26,7 +26,15 @@ public sealed partial class Runtime : IDisposable
     public InputState InputState { get; } = new();
     public KeyValueStore Store { get; private set; }
     public MainThreadContext MainThread { get; } = new();
-    internal readonly List<EngineModule> Modules = new();
+    /// <summary>The engine's modules, created with the runtime in this order, which is also the order each phase
+    /// steps them in: animation, tweens, physics, UI, audio. Modules a caller adds come after them.</summary>
+    internal readonly List<EngineModule> Modules;
+
+    internal AnimationModule AnimationModule { get; }
+    internal TweenModule TweenModule { get; }
+    internal PhysicsWorld PhysicsWorld { get; }
+    internal UISystem UISystem { get; }
+    internal AudioSystem AudioSystem { get; }
 
     /// <summary>Cameras that are on, in scene order (<see cref="Camera.main"/> reads it).</summary>
     internal readonly List<Camera> Cameras = new(4);
@@ -74,13 +82,11 @@ public sealed partial class Runtime : IDisposable
         Log.Enabled = true; // a new runtime is a new run: whatever switched the log off in the last one is gone
         Haptics.Reset();
         UrlOpener.Opened.Clear();
-        AddModule(new AnimationModule());
-        AddModule(new TweenModule());
-        CreateModules();
+        Modules = [AnimationModule = new(), TweenModule = new(), PhysicsWorld = new(), UISystem = new(), AudioSystem = new()];
     }
 
-    partial void CreateModules();
-
+    /// <summary>Adds a module after the engine's own (tests and tools); a module added from inside a phase is
+    /// stepped from that phase on.</summary>
     public void AddModule(EngineModule module) => Modules.Add(module);
 
     public T? GetModule<T>() where T : EngineModule
@@ -177,7 +183,7 @@ public sealed partial class Runtime : IDisposable
             try
             {
                 Lifecycle.RunFixedUpdate();
-                // By index: a module may be added from inside a step (audio starts on the first sound a contact plays).
+                // By index: a module may be added from inside a step.
                 for (int i = 0; i < Modules.Count; i++)
                 {
                     var m = Modules[i];

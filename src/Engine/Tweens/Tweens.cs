@@ -5,7 +5,7 @@ namespace PitchRiot.Engine;
 /// <summary>Starts tweens, and pauses, resumes or kills the tweens of a transform.</summary>
 public static class Tweens
 {
-    static TweenModule M => Runtime.Current.GetModule<TweenModule>() ?? throw new InvalidOperationException("No tween module.");
+    static TweenModule M => Runtime.Current.TweenModule;
 
     /// <summary>Moves <paramref name="target"/> from where it is when the tween starts through <paramref name="waypoints"/>
     /// (world positions, in 3D) in <paramref name="duration"/> seconds, at constant speed along the curve.</summary>

@@ -25,17 +25,10 @@ public sealed class UISystem : EngineModule
     readonly PointerEventData?[] pointers = new PointerEventData?[MaxPointers];
     readonly bool[] seen = new bool[MaxPointers];
 
-    public static UISystem Get()
-    {
-        var rt = Runtime.Current;
-        var s = rt.GetModule<UISystem>();
-        if (s is null)
-        {
-            s = new UISystem();
-            rt.AddModule(s);
-        }
-        return s;
-    }
+    /// <summary>The UI of the current runtime.</summary>
+    public static UISystem Get() => Runtime.Current.UISystem;
+
+    internal UISystem() { }
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 

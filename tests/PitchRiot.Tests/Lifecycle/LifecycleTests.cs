@@ -34,6 +34,23 @@ public class LifecycleTests
         Assert.Empty(run.Errors);
     }
 
+    /// <summary>Every engine module exists from the start, in the order the phases step them; playing a sound or
+    /// showing a canvas finds its module, it never adds one in the middle of a step.</summary>
+    [Fact]
+    public void EngineModules_AreCreatedWithTheRuntime_InTheirFixedOrder()
+    {
+        using var run = TestKit.Empty();
+        var order = new[] { typeof(AnimationModule), typeof(TweenModule), typeof(PhysicsWorld), typeof(UISystem), typeof(AudioSystem) };
+        Assert.Equal(order, run.Runtime.Modules.Select(m => m.GetType()));
+        var go = new GameObject("Sound and UI");
+        go.AddComponent<Canvas>();
+        go.AddComponent<AudioSource>().PlayOneShot(new AudioClip("tick", new float[4410]));
+        run.Step();
+        Assert.Equal(order, run.Runtime.Modules.Select(m => m.GetType()));
+        Assert.Same(run.Runtime.UISystem, UISystem.Get());
+        Assert.Same(run.Runtime.AudioSystem, AudioSystem.Get());
+    }
+
     static Tracer Make(string label, List<string> trace, GameObject? on = null)
     {
         var go = on ?? new GameObject(label);
