@@ -1,0 +1,135 @@
+namespace PitchRiot.Engine;
+
+/// <summary>Destroys asked during a frame wait for the commit point; a scene unload and the end of a run.</summary>
+internal sealed partial class Lifecycle
+{
+    public void RequestDestroy(EngineObject obj, float delay)
+    {
+        if (obj is GameObject { IsTemplate: true } || obj is Component { IsAttached: true, gameObject.IsTemplate: true })
+        {
+            Log.Warning("Templates cannot be destroyed.");
+            return;
+        }
+        if (obj is Transform)
+        {
+            Log.Warning("A transform cannot be removed; destroy its game object.");
+            return;
+        }
+        if (delay > 0f)
+        {
+            rt.Scheduler.DestroyLater(obj, delay);
+            return;
+        }
+        if (destroyRequested.Add(obj)) pendingDestroy.Add(obj);
+    }
+
+    /// <summary>The commit point: every destroy requested this frame takes effect here.</summary>
+    public void CommitDestroys()
+    {
+        for (int i = 0; i < pendingDestroy.Count; i++)
+        {
+            var obj = pendingDestroy[i];
+            if (obj.IsDestroyed) continue;
+            if (obj is GameObject go) DestroyNow(go);
+            else if (obj is Component c) DestroyComponentNow(c);
+        }
+        pendingDestroy.Clear();
+        destroyRequested.Clear();
+        if (listsDirty) Compact();
+    }
+
+    public void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        bool wasActive = go.activeInHierarchy;
+        // Children first get their disable; then destroy handlers run; then everything is marked.
+        if (wasActive) DisableTree(go);
+        CallDestroyTree(go);
+        MarkTree(go);
+        go.transform.parent?.children.Remove(go.transform);
+        listsDirty = true;
+
+        void DisableTree(GameObject g)
+        {
+            foreach (var c in g.components.ToArray())
+                if (c is Behaviour b && b.EnabledCalled) CallDisable(b);
+            foreach (var child in g.transform.children.ToArray())
+                if (child.gameObject.activeSelf) DisableTree(child.gameObject);
+        }
+
+        void CallDestroyTree(GameObject g)
+        {
+            foreach (var c in g.components.ToArray())
+            {
+                if (c is not Behaviour b) continue;
+                rt.Scheduler.CancelAll(b);
+                if (b.Awoken && !b.IsDestroyed)
+                    try { b.OnDestroy(); } catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.OnDestroy on {b.name}"); }
+            }
+            foreach (var child in g.transform.children.ToArray()) CallDestroyTree(child.gameObject);
+        }
+
+        void MarkTree(GameObject g)
+        {
+            g.IsDestroyed = true;
+            foreach (var c in g.components)
+            {
+                c.IsDestroyed = true;
+                if (c is Behaviour b) rt.Scheduler.CancelAll(b);
+            }
+            foreach (var child in g.transform.children) MarkTree(child.gameObject);
+        }
+    }
+
+    void DestroyComponentNow(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (b.EnabledCalled) CallDisable(b);
+            rt.Scheduler.CancelAll(b);
+            if (b.Awoken) try { b.OnDestroy(); } catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.OnDestroy on {b.name}"); }
+        }
+        c.IsDestroyed = true;
+        if (c.IsAttached) c.gameObject.components.Remove(c);
+        listsDirty = true;
+    }
+
+    void Compact()
+    {
+        objects.RemoveAll(static o => o.IsDestroyed);
+        updateList.RemoveAll(static b => b.IsDestroyed);
+        fixedList.RemoveAll(static b => b.IsDestroyed);
+        lateList.RemoveAll(static b => b.IsDestroyed);
+        pendingStart.RemoveAll(static b => b.IsDestroyed);
+        listsDirty = false;
+    }
+
+    /// <summary>Destroys every root object that is not kept across loads, at once.</summary>
+    public void UnloadScene()
+    {
+        var roots = new List<GameObject>();
+        foreach (var go in objects)
+            if (!go.IsDestroyed && go.transform.parent is null && !go.KeptAcrossLoads) roots.Add(go);
+        foreach (var go in roots) DestroyNow(go);
+        // Pending destroys of objects that are gone are dropped; those of kept objects still happen.
+        Compact();
+    }
+
+    /// <summary>The run is over: every object and component is marked destroyed, without handlers.</summary>
+    public void Abandon()
+    {
+        foreach (var go in objects)
+        {
+            go.IsDestroyed = true;
+            foreach (var c in go.components) c.IsDestroyed = true;
+        }
+        objects.Clear();
+        updateList.Clear();
+        fixedList.Clear();
+        lateList.Clear();
+        pendingStart.Clear();
+        pendingDestroy.Clear();
+        pendingWake.Clear();
+        destroyRequested.Clear();
+    }
+}
