@@ -501,6 +501,6 @@ internal sealed class DemoHud : Behaviour
         bool on = pausedPanel is not null && !pausedPanel.activeSelf;
         if (pausedPanel is not null) pausedPanel.SetActive(on);
         Time.timeScale = on ? 0f : 1f;
-        Store.SetInt("demo.paused", on ? 1 : 0);
+        Store.SetInt(PitchRiot.Game.StoredKeys.DemoPaused, on ? 1 : 0);
     }
 }

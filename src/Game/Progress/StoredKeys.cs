@@ -70,6 +70,9 @@ public static class StoredKeys
     public const string Player = "Player";                   // int: shop character
     public const string UnlockedPrefix = "Unlocked";
 
+    // ----- the desktop demo scene -----
+    public const string DemoPaused = "demo.paused";          // int: 1 while the demo's pause panel is up
+
     // ----- numbered keys: prefix + plain decimal, nothing between -----
     static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
     public static string SkinOwned(int skin) => SkinOwnedPrefix + Num(skin);

@@ -34,4 +34,26 @@ public class SourceRulesTests
         }
         Assert.True(bad.Count == 0, "Use == null / if (obj) tests instead of ?. on engine objects:\n" + string.Join("\n", bad));
     }
+
+    /// <summary>Every stored key has one home, the registry's constants and readers: a key spelt out where it is read
+    /// or written is a second copy, and a typo there reads as a missing key without a word.</summary>
+    [Fact]
+    public void GameAndDesktopCode_ReachTheStoreOnlyThroughTheKeyRegistry()
+    {
+        var sep = Path.DirectorySeparatorChar;
+        var call = new Regex(@"\bStore\.(GetInt|GetFloat|GetString|SetInt|SetFloat|SetString|HasKey)\(\s*[$@]*""");
+        var bad = new List<string>();
+        foreach (var folder in new[] { "Game", "Desktop" })
+        {
+            var root = Path.Combine(RepoRoot(), "src", folder);
+            foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+            {
+                if (file.Contains($"{sep}obj{sep}") || file.Contains($"{sep}bin{sep}") || Path.GetFileName(file) == "StoredKeys.cs") continue;
+                var lines = File.ReadAllLines(file);
+                for (int i = 0; i < lines.Length; i++)
+                    if (call.IsMatch(lines[i])) bad.Add($"{folder}/{Path.GetRelativePath(root, file)}:{i + 1}: {lines[i].Trim()}");
+            }
+        }
+        Assert.True(bad.Count == 0, "Read and write stored keys through StoredKeys:\n" + string.Join("\n", bad));
+    }
 }

@@ -52,7 +52,7 @@ public class goalKeper : Behaviour
     Coroutine? diveRoutine;
     Coroutine? restRoutine;
 
-    static int Difficulty => Math.Clamp(Store.GetInt(StoredKeys.Difficulty), 0, 2);
+    static int Difficulty => StoredKeys.ReadDifficulty();
 
     Ball? TheBall => myball != null ? myball : Ball.instance;
 

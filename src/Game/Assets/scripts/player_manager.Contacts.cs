@@ -58,7 +58,7 @@ public partial class player_manager
 
         var outcome = UserFootballerRules.OpponentContact(stopforce, speed_mov, slidetime, has_ball, bot.slidetime);
         if (outcome == ContactOutcome.Ignored) return;
-        if (Store.GetInt("vibrate") == 0) Haptics.Emphasis();
+        if (Store.GetInt(StoredKeys.Vibrate) == 0) Haptics.Emphasis();
 
         if (outcome == ContactOutcome.UserWins)
         {
@@ -122,7 +122,7 @@ public partial class player_manager
 
     void PlayHitSounds()
     {
-        if (Store.GetInt("sfx") == 1) return;
+        if (Store.GetInt(StoredKeys.Sfx) == 1) return;
         var main = MainCamera;
         var at = main != null ? main.transform.position : transform.position;
         if (hitclip != null) AudioSource.PlayClipAtPoint(hitclip, at);

@@ -27,9 +27,9 @@ public partial class player_manager
         {
             m += MeterStep;
             Meter = m;
-            Store.SetFloat("powreshotx", m.X);
-            Store.SetFloat("powreshoty", m.Y);
-            Store.SetFloat("powreshotz", m.Z);
+            Store.SetFloat(StoredKeys.PowerShotX, m.X);
+            Store.SetFloat(StoredKeys.PowerShotY, m.Y);
+            Store.SetFloat(StoredKeys.PowerShotZ, m.Z);
             return;
         }
         SetPowerShotOffered(WearsHelmet());
@@ -38,12 +38,12 @@ public partial class player_manager
     /// <summary>On the first frame: the stored meter comes back, and a full one offers the power shot (no helmet test).</summary>
     void RestoreMeter()
     {
-        if (Store.GetFloat("powreshotx") != 0f)
+        if (Store.GetFloat(StoredKeys.PowerShotX) != 0f)
             // a hand-edited store must not give a giant or flipped bar: five steps is as full as the meter gets
-            Meter = Vector3.Clamp(new Vector3(Store.GetFloat("powreshotx"), Store.GetFloat("powreshoty"), Store.GetFloat("powreshotz")),
+            Meter = Vector3.Clamp(new Vector3(Store.GetFloat(StoredKeys.PowerShotX), Store.GetFloat(StoredKeys.PowerShotY), Store.GetFloat(StoredKeys.PowerShotZ)),
                 Vector3.Zero, UserFootballerRules.MeterStep * 5f);
 
-        if (SceneManager.GetActiveScene().buildIndex == 4 && Store.GetInt("tutorial") == 5)
+        if (SceneManager.GetActiveScene().buildIndex == 4 && Store.GetInt(StoredKeys.Tutorial) == 5)
         {
             EnableAnimator(powershotanimbutton, true);
             EnableAnimator(powershotanimbuttonpc, true);
@@ -81,7 +81,7 @@ public partial class player_manager
 
     void ButtonRules()
     {
-        bool rulesApply = !Tutorial || Store.GetInt("tutorial") is 5 or 6;
+        bool rulesApply = !Tutorial || Store.GetInt(StoredKeys.Tutorial) is 5 or 6;
         if (rulesApply)
         {
             var gm = Match;

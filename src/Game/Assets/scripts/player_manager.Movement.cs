@@ -55,7 +55,7 @@ public partial class player_manager
         }
         TintStick();
 
-        int camtype = Store.GetInt("camtype");
+        int camtype = Store.GetInt(StoredKeys.CamType);
         if (camtype == 1) passedto = false;
         bool receiving = passedto && camtype == 0;
         if ((thecam != null && thecam.powershot) || receiving)

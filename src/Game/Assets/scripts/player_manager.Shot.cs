@@ -208,9 +208,9 @@ public partial class player_manager
             {
                 PlaySfx(2);
                 powershotready = false;
-                Store.SetFloat("powreshotx", 0f);
-                Store.SetFloat("powreshoty", 0f);
-                Store.SetFloat("powreshotz", 0f);
+                Store.SetFloat(StoredKeys.PowerShotX, 0f);
+                Store.SetFloat(StoredKeys.PowerShotY, 0f);
+                Store.SetFloat(StoredKeys.PowerShotZ, 0f);
                 if (PowershotfillImage != null) PowershotfillImage.transform.localScale = Vector3.Zero;
                 SetPowerShotOffered(false);
             }

@@ -5,7 +5,7 @@ namespace PitchRiot.Game;
 
 public partial class player_manager
 {
-    static bool SquadMode => Store.GetInt("Scenestoload") == 1;
+    static bool SquadMode => Store.GetInt(StoredKeys.Scenestoload) == 1;
 
     void ShowHelmets(bool on)
     {
@@ -19,7 +19,7 @@ public partial class player_manager
 
     void ApplyHelmetSetting()
     {
-        showHelmet = Store.GetInt("Helmet", 0) == 0;
+        showHelmet = Store.GetInt(StoredKeys.Helmet, StoredKeys.HelmetFootballerDefault) == 0;
         if (showHelmet == currstathelmet) return;
         ShowHelmets(showHelmet);
         currstathelmet = showHelmet;
@@ -84,7 +84,7 @@ public partial class player_manager
 
         ReadinessAfterSwap();
 
-        if (SquadMode && Store.GetInt("tutorial") == 1 && tutorialscript != null)
+        if (SquadMode && Store.GetInt(StoredKeys.Tutorial) == 1 && tutorialscript != null)
         {
             t.enabled = false;
             if (t.rb != null) t.rb.velocity = Vector3.Zero;

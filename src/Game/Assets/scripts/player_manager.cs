@@ -96,7 +96,7 @@ public partial class player_manager : Behaviour
     static readonly WaitForSeconds WaitGetUp = new(0.3f);
 
     /// <summary>"Selectedskin", held to the skins the scene has (a hand-edited store may hold anything).</summary>
-    public int SkinIndex => Math.Clamp(Store.GetInt("Selectedskin"), 0, Math.Max(0, myskin.Length - 1));
+    public int SkinIndex => StoredKeys.ReadIndex(StoredKeys.SelectedSkin, myskin.Length);
 
     static bool Shown(GameObject? go) => go != null && go.activeInHierarchy;
 
@@ -114,9 +114,9 @@ public partial class player_manager : Behaviour
 
     protected override void Awake()
     {
-        if (Store.GetInt("maintype") == 0)
+        if (Store.GetInt(StoredKeys.MainType) == 0)
         {
-            showHelmet = Store.GetInt("Helmet", 0) == 0;
+            showHelmet = Store.GetInt(StoredKeys.Helmet, StoredKeys.HelmetFootballerDefault) == 0;
             ShowHelmets(showHelmet);
         }
         Invoke(nameof(findteam), 0.1f);
