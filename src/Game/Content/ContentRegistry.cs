@@ -31,6 +31,8 @@ public static class ContentRegistry
     public static void Register()
     {
         PickupContent.Register();
+        Characters.CourtCharacters.Register();
+        Characters.CourtOutfits.Register();
         Effects.EffectTemplates.Register();
     }
 }

@@ -139,6 +139,9 @@ public static class StoredKeys
     /// <summary>"difficulty" within 0..2.</summary>
     public static int ReadDifficulty() => Math.Clamp(Store.GetInt(Difficulty), 0, 2);
 
+    /// <summary>"Player", the user's court outfit, within the outfits there are (the stored value is left as it is).</summary>
+    public static int ReadPlayerOutfit() => ReadIndex(Player, Content.Characters.CourtOutfits.PlayerCount);
+
     /// <summary>The character path in "dancechar" when it names a known character template, else the base model.</summary>
     public static string ReadDanceChar()
     {

@@ -14,13 +14,15 @@ namespace PitchRiot.Game.Content.Characters;
 /// </remarks>
 public static class CharacterControllers
 {
-    static AnimatorController? footballer, keeper, dance;
+    static AnimatorController? footballer, keeper, courtIdle, courtDance;
 
     /// <summary>The footballer's controller (shared by every footballer model).</summary>
     public static AnimatorController Footballer => footballer ??= BuildFootballer();
     public static AnimatorController Keeper => keeper ??= BuildKeeper();
-    /// <summary>The results scene's dance: one looping state.</summary>
-    public static AnimatorController Dance => dance ??= BuildDance();
+    /// <summary>Court characters standing ready (the bracket, the shop's mannequins).</summary>
+    public static AnimatorController CourtIdle => courtIdle ??= BuildCourtIdle();
+    /// <summary>The results scene's dancers: integer "Type" 0 stands ready, 1 to 7 is a dance.</summary>
+    public static AnimatorController CourtDance => courtDance ??= BuildCourtDance();
 
     static AnimatorController BuildFootballer()
     {
@@ -114,10 +116,23 @@ public static class CharacterControllers
         return c;
     }
 
-    static AnimatorController BuildDance()
+    static AnimatorController BuildCourtIdle()
     {
-        var c = new AnimatorController("dance");
-        c.AddState("dance", FootballerClips.Dance);
+        var c = new AnimatorController("court idle");
+        c.AddState("idle", CourtClips.Idle);
+        return c;
+    }
+
+    static AnimatorController BuildCourtDance()
+    {
+        var c = new AnimatorController("court dance").AddInt("Type");
+        var idle = c.AddState("idle", CourtClips.Idle);
+        for (int i = 0; i < CourtClips.Dances.Length; i++)
+        {
+            var dance = c.AddState(CourtClips.Dances[i].name, CourtClips.Dances[i]);
+            idle.AddTransition(dance, 0.3f).WhenEquals("Type", i + 1);
+            dance.AddTransition(idle, 0.3f).WhenNotEqual("Type", i + 1);
+        }
         return c;
     }
 }
