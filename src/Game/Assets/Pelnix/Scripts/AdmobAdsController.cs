@@ -55,13 +55,7 @@ public class AdmobAdsController : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!KeepFirst.Claim(ref Instance, this)) return;
         interstitialAndroid = interstitialAndroidG;
         rewardAndroid = rewardAndroidG;
         rewardInterstitialAndroid = rewardInterstitialAndroidG;

@@ -11,12 +11,6 @@ public class FacebookSdkInit : Behaviour
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!KeepFirst.Claim(ref instance, this)) return;
     }
 }

@@ -24,13 +24,7 @@ public class GoogleMobileAdsController : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!KeepFirst.Claim(ref Instance, this)) return;
         if (_consentController == null) _consentController = GetComponent<GoogleMobileAdsConsentController>();
     }
 

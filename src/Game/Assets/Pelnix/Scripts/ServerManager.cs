@@ -124,13 +124,7 @@ public partial class ServerManager : Behaviour
     public void InitAwake()
     {
         Log.Enabled = false;
-        if (instance != null && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!KeepFirst.Claim(ref instance, this)) return;
         RemoteChecked = false;
         InstantiateQuorval();
         enableCustomRate = true;

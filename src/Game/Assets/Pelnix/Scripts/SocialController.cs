@@ -12,13 +12,7 @@ public class SocialController : Behaviour
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!KeepFirst.Claim(ref instance, this)) return;
     }
 
     public void StartSocialController() => SocialPlatform.Authenticate(ProcessAuthentication);
