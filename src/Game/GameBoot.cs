@@ -9,7 +9,7 @@ public static class GameBoot
 {
     public static void Configure(Runtime rt)
     {
-        ServicesProgramState.Reset();
+        GameSingletons.Reset();
         BuildList.Register(rt);
         ContentRegistry.Register();
     }

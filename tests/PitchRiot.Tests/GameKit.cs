@@ -9,7 +9,7 @@ public static class GameKit
     /// <summary>The game's build list and resources, nothing loaded yet; <paramref name="seed"/> fills the store first.</summary>
     public static HeadlessRunner Boot(Action<KeyValueStore>? seed = null, string? dataFolder = null)
     {
-        ResetStatics();
+        GameSingletons.Reset();
         var run = new HeadlessRunner(GameBoot.Configure, dataFolder);
         seed?.Invoke(run.Store);
         return run;
@@ -19,12 +19,11 @@ public static class GameKit
     public static HeadlessRunner Start(int buildIndex, Action<KeyValueStore>? seed = null, string? dataFolder = null)
         => Boot(seed, dataFolder).Load(buildIndex);
 
-    /// <summary>The game's kept singletons outlive a runtime in a test process; a new boot starts without them.</summary>
-    public static void ResetStatics()
+    /// <summary>Boots, loads <paramref name="buildIndex"/> and runs its first frame.</summary>
+    public static HeadlessRunner Play(int buildIndex, Action<KeyValueStore>? seed = null)
     {
-        Gamemanager.instance = null;
-        Mainmusic.instance = null;
-        DontDestroy.instance = null;
-        level_generetor.instance = null;
+        var run = Start(buildIndex, seed);
+        run.Step();
+        return run;
     }
 }

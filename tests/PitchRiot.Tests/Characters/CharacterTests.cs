@@ -2,7 +2,7 @@ using System.Numerics;
 using PitchRiot.Engine;
 using PitchRiot.Game.Content.Characters;
 
-namespace PitchRiot.Tests.Animation;
+namespace PitchRiot.Tests.Characters;
 
 /// <summary>Stands in for the model's event relay: records the calls and, like it, ends a dive by setting "Tla7" to 44.</summary>
 public sealed class RelayProbe : Behaviour

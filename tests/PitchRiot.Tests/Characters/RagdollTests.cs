@@ -2,7 +2,7 @@ using System.Numerics;
 using PitchRiot.Engine;
 using PitchRiot.Game.Content.Characters;
 
-namespace PitchRiot.Tests.Animation;
+namespace PitchRiot.Tests.Characters;
 
 public class RagdollTests
 {

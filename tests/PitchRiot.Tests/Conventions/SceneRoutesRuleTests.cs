@@ -1,4 +1,4 @@
-namespace PitchRiot.Tests.Entry;
+namespace PitchRiot.Tests.Conventions;
 
 public class SceneRoutesRuleTests
 {

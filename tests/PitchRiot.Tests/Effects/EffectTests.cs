@@ -2,7 +2,7 @@ using System.Numerics;
 using PitchRiot.Engine;
 using PitchRiot.Game.Content.Effects;
 
-namespace PitchRiot.Tests.Animation;
+namespace PitchRiot.Tests.Effects;
 
 public class EffectTests
 {

@@ -1,7 +1,7 @@
 using PitchRiot.Engine;
 using PitchRiot.Game;
 
-namespace PitchRiot.Tests.Entry;
+namespace PitchRiot.Tests.Match;
 
 public class BillboardTests
 {

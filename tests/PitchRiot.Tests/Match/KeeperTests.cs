@@ -235,8 +235,7 @@ public class KeeperTests
     {
         using var runner = TestKit.Scene(() =>
         {
-            Gamemanager.instance = null;
-            Ball.instance = null;
+            GameSingletons.Reset();
             var go = new GameObject("Goalkeeper") { tag = Tags.GoalKeeper };
             go.AddComponent<BoxCollider>();
             var k = go.AddComponent<goalKeper>();

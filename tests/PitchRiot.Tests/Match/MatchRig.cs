@@ -18,9 +18,7 @@ public sealed class MatchRig : IDisposable
 
     MatchRig(Action<MatchRig>? extra, bool floating, int matchIndex)
     {
-        Gamemanager.instance = null;
-        Ball.instance = null;
-        KOVRIM.instance = null;
+        GameSingletons.Reset();
         Runner = new HeadlessRunner(rt =>
         {
             rt.RegisterScene(0, "Empty", () => { });
@@ -122,12 +120,8 @@ public sealed class MatchRig : IDisposable
 
     public void Dispose()
     {
-        Ui_canvas.instance = null;
-        Gamemanager.instance = null;
-        Ball.instance = null;
-        KOVRIM.instance = null;
-        player_manager.instance = null;
         Runner.Dispose();
+        GameSingletons.Reset();
     }
 }
 

@@ -2,7 +2,7 @@ using PitchRiot.Engine;
 using PitchRiot.Game;
 using PitchRiot.Game.Scenes;
 
-namespace PitchRiot.Tests.Entry;
+namespace PitchRiot.Tests.Match;
 
 public class MatchStateTests
 {

@@ -7,15 +7,7 @@ namespace PitchRiot.Tests.Match;
 
 public class PitchSceneTests
 {
-    static HeadlessRunner MatchScene()
-    {
-        Gamemanager.instance = null;
-        Ball.instance = null;
-        var runner = new HeadlessRunner(GameBoot.Configure);
-        runner.Load(BuildList.MatchIndex);
-        runner.Step();
-        return runner;
-    }
+    static HeadlessRunner MatchScene() => GameKit.Play(BuildList.MatchIndex);
 
     [Fact]
     public void MatchScene_HasABallRestingOnThePitch_AndBothKeepersInPlace()
@@ -109,10 +101,7 @@ public class PitchSceneTests
     [Fact]
     public void TutorialScene_StandsOnTheSamePitch_WithATutorialBall()
     {
-        Gamemanager.instance = null;
-        Ball.instance = null;
-        using var runner = new HeadlessRunner(GameBoot.Configure);
-        runner.Load(BuildList.TutorialIndex);
+        using var runner = GameKit.Start(BuildList.TutorialIndex);
         runner.StepSeconds(1f);
         Assert.True(Ball.instance!.tutorial);
         Assert.Equal(PitchLayout.GoalBoxCentre(0), Ball.instance.GoalCheck[0]!.transform.position);

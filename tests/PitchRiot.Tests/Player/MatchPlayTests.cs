@@ -8,16 +8,7 @@ namespace PitchRiot.Tests.Player;
 /// <summary>The user's footballer in the real match scene, driven by the stick and the desktop keys.</summary>
 public class MatchPlayTests
 {
-    static HeadlessRunner Match()
-    {
-        GameKit.ResetStatics();
-        Ball.instance = null;
-        player_manager.instance = null;
-        var run = new HeadlessRunner(GameBoot.Configure);
-        run.Load(BuildList.MatchIndex);
-        run.Step();
-        return run;
-    }
+    static HeadlessRunner Match() => GameKit.Play(BuildList.MatchIndex);
 
     /// <summary>Runs up the pitch onto the kick-off ball.</summary>
     static player_manager TakeKickOff(HeadlessRunner run)
@@ -174,14 +165,11 @@ public class MatchPlayTests
     [Fact]
     public void TutorialScene_HasTheFootballer_UnderTheLessonButtonRules()
     {
-        GameKit.ResetStatics();
-        Ball.instance = null;
-        player_manager.instance = null;
-        using var run = new HeadlessRunner(GameBoot.Configure);
-        run.Store.SetInt("tutorial", 5);
-        run.Store.SetFloat("powreshotx", 1.9f);
-        run.Load(BuildList.TutorialIndex);
-        run.Step();
+        using var run = GameKit.Play(BuildList.TutorialIndex, s =>
+        {
+            s.SetInt(StoredKeys.Tutorial, 5);
+            s.SetFloat(StoredKeys.PowerShotX, 1.9f);
+        });
         var p = player_manager.instance!;
         Assert.True(p.Tutorial);
         Assert.Same(p, Ball.instance!.player);

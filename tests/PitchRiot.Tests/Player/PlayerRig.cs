@@ -20,8 +20,7 @@ public sealed class PlayerRig : IDisposable
     /// <summary>Builds the rig as one scene (every object wakes before any first frame) and runs one frame.</summary>
     public static PlayerRig Load(Action<PlayerRig>? extra = null, Action<KeyValueStore>? store = null, string? dataFolder = null, int buildIndex = 1)
     {
-        GameKit.ResetStatics();
-        player_manager.instance = null;
+        GameSingletons.Reset();
         var rig = new PlayerRig();
         rig.Run = new HeadlessRunner(rt => rt.RegisterScene(buildIndex, "Rig", () => rig.Build(extra)), dataFolder);
         store?.Invoke(rig.Run.Store);

@@ -9,16 +9,7 @@ namespace PitchRiot.Tests.Player;
 public class SquadTests
 {
     static HeadlessRunner Match(bool squad = true)
-    {
-        GameKit.ResetStatics();
-        Ball.instance = null;
-        player_manager.instance = null;
-        var run = new HeadlessRunner(GameBoot.Configure);
-        if (squad) run.Store.SetInt("Scenestoload", 1);
-        run.Load(BuildList.MatchIndex);
-        run.Step();
-        return run;
-    }
+        => GameKit.Play(BuildList.MatchIndex, s => { if (squad) s.SetInt(StoredKeys.Scenestoload, 1); });
 
     static Bot Mate(Vector3 at, string name)
     {

@@ -28,7 +28,7 @@ public sealed class ServicesRun : IDisposable
 
     public static void ResetProgramState()
     {
-        ServicesProgramState.Reset();
+        GameSingletons.Reset();
         Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
     }
 
