@@ -37,15 +37,22 @@ public class ContactTests
         Assert.Equal(2, zoneRec.Count("TriggerExit"));
         Assert.Equal(2, ballRec.Count("TriggerEnter"));
         Assert.Equal(2, ballRec.Count("TriggerExit"));
-        Assert.Equal(0, zoneRec.Count("Collision") + ballRec.Count("CollisionEnter"));
+        Assert.DoesNotContain(log, e => e.Contains(".Collision", StringComparison.Ordinal));
         Assert.Contains("zone.TriggerEnter:Ball", log);
         Assert.Contains("ball.TriggerEnter:Zone", log);
-        // Enter, stays while inside, exit, in that order on each side.
-        var zoneLog = log.Where(e => e.StartsWith("zone.")).Select(e => e.Split(':')[0]).ToList();
-        Assert.Equal("zone.TriggerEnter", zoneLog[0]);
-        Assert.Equal("zone.TriggerExit", zoneLog[zoneLog.IndexOf("zone.TriggerExit")]);
-        Assert.All(zoneLog.Skip(1).TakeWhile(e => e != "zone.TriggerExit"), e => Assert.Equal("zone.TriggerStay", e));
+        // On each side, each crossing is an enter, stays while inside, then an exit, and nothing comes between crossings.
+        string[] twoCrossings = ["TriggerEnter", "TriggerStay", "TriggerExit", "TriggerEnter", "TriggerStay", "TriggerExit"];
+        Assert.Equal(twoCrossings, ShapeOf(log, "zone"));
+        Assert.Equal(twoCrossings, ShapeOf(log, "ball"));
         Assert.Empty(r.Errors);
+    }
+
+    /// <summary>The events one side received, in order, with each run of stays counted once.</summary>
+    static List<string> ShapeOf(List<string> log, string side)
+    {
+        var events = log.Where(e => e.StartsWith(side + ".", StringComparison.Ordinal))
+            .Select(e => e[(side.Length + 1)..e.IndexOf(':')]).ToList();
+        return events.Where((e, i) => i == 0 || e != "TriggerStay" || events[i - 1] != "TriggerStay").ToList();
     }
 
     [Fact]
