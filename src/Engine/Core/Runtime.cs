@@ -36,6 +36,9 @@ public sealed class Runtime : IDisposable
     internal UISystem UISystem { get; }
     internal AudioSystem AudioSystem { get; }
 
+    /// <summary>The scene-wide look (<see cref="RenderSettings"/>), reset at every load.</summary>
+    internal readonly SceneLook Look = new();
+
     /// <summary>Cameras that are on, in scene order (<see cref="Camera.main"/> reads it).</summary>
     internal readonly List<Camera> Cameras = new(4);
 

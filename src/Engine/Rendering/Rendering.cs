@@ -128,16 +128,46 @@ public sealed class Light : Behaviour
     public bool shadows = true;
 }
 
-/// <summary>Scene-wide look: ambient light, fog, shadows switch and sky colours.</summary>
+/// <summary>Scene-wide look: ambient light, fog, shadows switch and sky colours. Each load starts from the defaults
+/// (a scene's data sets the look it wants), so one scene's fog never shows in the next.</summary>
 public static class RenderSettings
 {
-    public static Color ambientLight = new(0.45f, 0.47f, 0.52f);
-    public static bool fog;
-    public static Color fogColor = new(0.7f, 0.75f, 0.8f);
-    public static float fogStart = 60f;
-    public static float fogEnd = 250f;
+    static SceneLook Look => Runtime.Current.Look;
+
+    public static Color ambientLight { get => Look.AmbientLight; set => Look.AmbientLight = value; }
+    public static bool fog { get => Look.Fog; set => Look.Fog = value; }
+    public static Color fogColor { get => Look.FogColor; set => Look.FogColor = value; }
+    public static float fogStart { get => Look.FogStart; set => Look.FogStart = value; }
+    public static float fogEnd { get => Look.FogEnd; set => Look.FogEnd = value; }
     /// <summary>Soft shadows from the sun (the game's "Shadow" setting switches this).</summary>
-    public static bool shadows = true;
-    public static Color skyTop = new(0.32f, 0.55f, 0.9f);
-    public static Color skyHorizon = new(0.75f, 0.85f, 0.95f);
+    public static bool shadows { get => Look.Shadows; set => Look.Shadows = value; }
+    public static Color skyTop { get => Look.SkyTop; set => Look.SkyTop = value; }
+    public static Color skyHorizon { get => Look.SkyHorizon; set => Look.SkyHorizon = value; }
+}
+
+/// <summary>The values behind <see cref="RenderSettings"/>: one per runtime, back to these defaults at every load.</summary>
+internal sealed class SceneLook
+{
+    public Color AmbientLight;
+    public bool Fog;
+    public Color FogColor;
+    public float FogStart;
+    public float FogEnd;
+    public bool Shadows;
+    public Color SkyTop;
+    public Color SkyHorizon;
+
+    public SceneLook() => Reset();
+
+    public void Reset()
+    {
+        AmbientLight = new(0.45f, 0.47f, 0.52f);
+        Fog = false;
+        FogColor = new(0.7f, 0.75f, 0.8f);
+        FogStart = 60f;
+        FogEnd = 250f;
+        Shadows = true;
+        SkyTop = new(0.32f, 0.55f, 0.9f);
+        SkyHorizon = new(0.75f, 0.85f, 0.95f);
+    }
 }

@@ -77,6 +77,7 @@ internal sealed class SceneDirector
             try { m.OnSceneUnloaded(); } catch (Exception ex) { Log.Exception(ex, m.GetType().Name); }
         Active = new Scene(def.buildIndex, def.name);
         History.Add(Active);
+        rt.Look.Reset();
         rt.Lifecycle.BeginDeferWakes();
         try { def.Build(); }
         catch (Exception ex) { Log.Exception(ex, $"Building scene '{def.name}'"); }
