@@ -35,11 +35,15 @@ internal sealed unsafe class AudioPlayer
 
     public bool Ready => ready;
 
-    public void Open()
+    bool quiet;
+
+    /// <summary>Opens the output device; <paramref name="quiet"/> keeps the sound library's device probing out of the terminal.</summary>
+    public void Open(bool quiet)
     {
+        this.quiet = quiet;
         try
         {
-            Raylib.InitAudioDevice();
+            using (Platform.SilenceStandardError(quiet)) Raylib.InitAudioDevice();
             ready = Raylib.IsAudioDeviceReady();
         }
         catch (Exception ex)
@@ -116,7 +120,7 @@ internal sealed unsafe class AudioPlayer
             foreach (var c in uploaded) c.Native = null;
             uploaded.Clear();
             Raylib.CloseAudioDevice();
-            Raylib.InitAudioDevice();
+            using (Platform.SilenceStandardError(quiet)) Raylib.InitAudioDevice();
             ready = Raylib.IsAudioDeviceReady();
             if (!ready) return;
         }

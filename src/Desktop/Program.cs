@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using PitchRiot.Engine;
 using PitchRiot.Game;
 using PitchRiot.Game.Content.Sounds;
@@ -43,9 +44,13 @@ internal sealed class DesktopApp(Options o)
     double drawMs, presentMs, updateMs, shadowMs, sceneMs, uiMs;
     int measured, measureFrom = 60;
     long allocated, drawAllocated;
+    volatile bool quitSignalled;
 
     public int Run()
     {
+        // Ctrl+C in the terminal, a kill or a closed terminal ends the run as the close button does: the store is
+        // saved. A second signal, when the first one found the game stuck, ends it at once.
+        using var signals = new SignalQuit(() => quitSignalled = true);
         var dataDir = o.DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "PitchRiot");
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -73,6 +78,11 @@ internal sealed class DesktopApp(Options o)
             });
         Log.Output ??= e => Console.WriteLine($"[{e.Level}] {e.Message}");
 
+        if (Platform.WhyNoDisplay() is { } noDisplay)
+        {
+            Console.Error.WriteLine("Pitch Riot needs a display to open its window: " + noDisplay);
+            return 1;
+        }
         Raylib.SetTraceLogLevel(o.Trace ? TraceLogLevel.Warning : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (o.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(o.Width, o.Height, "Pitch Riot");
@@ -95,7 +105,7 @@ internal sealed class DesktopApp(Options o)
             ui = new UIRenderer(fonts);
             scene.Load();
             GameSounds.Preload();
-            audio.Open();
+            audio.Open(quiet: !o.Trace);
             GameBoot.Configure(rt);
             DemoScene.Register(rt);
             const int showcaseIndex = 91;
@@ -131,7 +141,7 @@ internal sealed class DesktopApp(Options o)
         int fps = -1;
         while (!rt.QuitRequested && (o.Frames < 0 || frame < o.Frames))
         {
-            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.WindowShouldClose() || quitSignalled) break;
             int want = o.Bench ? 0 : rt.TargetFrameRate;
             if (want != fps) { Raylib.SetTargetFPS(want); fps = want; }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -215,6 +225,29 @@ internal sealed class DesktopApp(Options o)
         Console.WriteLine($"render bench at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {measured} steady frames of \"{SceneManager.GetActiveScene().name}\": update {u:F2} ms, draw {d:F2} ms, present {p:F2} ms, " +
                           $"total {u + d + p:F2} ms per frame ({1000 / (u + d + p):F0} fps), {scene.DrawCalls} draw calls and {scene.Vertices} vertices in the last frame, {allocated / (double)measured:F1} bytes allocated per frame ({drawAllocated / (double)measured:F1} of them while drawing)");
         Console.WriteLine($"  draw: shadow pass and texture cameras {shadowMs / measured:F2} ms, screen cameras {sceneMs / measured:F2} ms, UI {uiMs / measured:F2} ms");
+    }
+
+    /// <summary>Turns SIGINT, SIGTERM and SIGHUP into a request to quit; the second one is left to end the process.</summary>
+    sealed class SignalQuit : IDisposable
+    {
+        readonly List<PosixSignalRegistration> registrations = new(3);
+        int received;
+
+        public SignalQuit(Action quit)
+        {
+            foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+                registrations.Add(PosixSignalRegistration.Create(signal, ctx =>
+                {
+                    if (Interlocked.Increment(ref received) > 1) return;
+                    ctx.Cancel = true;
+                    quit();
+                }));
+        }
+
+        public void Dispose()
+        {
+            foreach (var r in registrations) r.Dispose();
+        }
     }
 
     static void OpenUrl(string url)
