@@ -21,7 +21,13 @@ namespace PitchRiot.Desktop;
 /// of the window, or percentages of its size (50%). Commands due in the same frame run in file order.</summary>
 internal sealed class InputScript
 {
-    record struct Command(double Seconds, int Frame, string Verb, string[] Args, int Line);
+    /// <summary>A coordinate: pixels, or a share of the window's size.</summary>
+    readonly record struct Coord(float Value, bool Percent)
+    {
+        public float Of(int size) => Percent ? Value / 100f * size : Value;
+    }
+
+    record struct Command(double Seconds, int Frame, string Verb, string[] Args, Coord[] Coords, KeyCode Key, double Length, int Line);
 
     readonly List<Command> commands = new();
     int next;
@@ -32,10 +38,13 @@ internal sealed class InputScript
 
     public bool Finished => next >= commands.Count && dragStart < 0 && !releaseNextFrame;
 
+    /// <summary>Reads and checks the whole script; the first bad line throws a <see cref="FormatException"/> naming
+    /// the file and the line. Lines must come in time order (seconds among seconds, frames among frames).</summary>
     public static InputScript Load(string path)
     {
         var s = new InputScript();
         int lineNo = 0;
+        (double at, int line) lastSeconds = (0, 0), lastFrame = (0, 0);
         foreach (var raw in File.ReadAllLines(path))
         {
             lineNo++;
@@ -44,27 +53,49 @@ internal sealed class InputScript
             if (hash >= 0) line = line[..hash];
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
-            if (parts.Length < 2) throw new FormatException($"{path}:{lineNo}: expected TIME COMMAND");
+            FormatException Bad(string why) => new($"{path}:{lineNo}: {why}");
+            if (parts.Length < 2) throw Bad("expected TIME COMMAND");
             double seconds = -1; int frame = -1;
             var t = parts[0];
-            if (t.EndsWith('f') && int.TryParse(t[..^1], out int f)) frame = f;
-            else if (!double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)) throw new FormatException($"{path}:{lineNo}: bad time '{t}'");
+            if (t.EndsWith('f'))
+            {
+                if (!int.TryParse(t[..^1], NumberStyles.None, CultureInfo.InvariantCulture, out frame)) throw Bad($"bad frame number '{t}' (a whole number and f: 90f)");
+                if (frame < lastFrame.at) throw Bad($"frame {frame} comes before frame {lastFrame.at} on line {lastFrame.line}: put the lines in time order");
+                lastFrame = (frame, lineNo);
+            }
+            else
+            {
+                if (!double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || !double.IsFinite(seconds) || seconds < 0)
+                    throw Bad($"bad time '{t}' (seconds from the start, 1.5, or a frame number, 90f)");
+                if (seconds < lastSeconds.at) throw Bad($"{t} s comes before {lastSeconds.at.ToString(CultureInfo.InvariantCulture)} s on line {lastSeconds.line}: put the lines in time order");
+                lastSeconds = (seconds, lineNo);
+            }
             var verb = parts[1].ToLowerInvariant();
             var args = parts[2..];
             int need = verb switch { "tap" or "down" or "move" => 2, "drag" => 5, "key" or "keydown" or "keyup" or "click" => 1, "up" or "quit" => 0, _ => -1 };
-            if (need < 0) throw new FormatException($"{path}:{lineNo}: unknown command '{parts[1]}'");
-            if (args.Length < need) throw new FormatException($"{path}:{lineNo}: '{verb}' needs {need} values");
-            if (verb.StartsWith("key") && !Enum.TryParse<KeyCode>(args[0], true, out _)) throw new FormatException($"{path}:{lineNo}: unknown key '{args[0]}'");
+            if (need < 0) throw Bad($"unknown command '{parts[1]}'");
+            if (args.Length < need || (verb != "click" && args.Length > need)) throw Bad($"'{verb}' needs {need} value{(need == 1 ? "" : "s")}, found {args.Length}");
+            var coords = new Coord[verb switch { "drag" => 4, "tap" or "down" or "move" => 2, _ => 0 }];
+            for (int i = 0; i < coords.Length; i++)
+                if (!TryCoord(args[i], out coords[i])) throw Bad($"bad coordinate '{args[i]}' (pixels, 640, or a share of the window, 50%)");
+            double length = 0;
+            if (verb == "drag" && (!double.TryParse(args[4], NumberStyles.Float, CultureInfo.InvariantCulture, out length) || !double.IsFinite(length) || length < 0))
+                throw Bad($"bad drag length '{args[4]}' (seconds, 0.5)");
+            var key = KeyCode.None;
+            if (verb.StartsWith("key") && (!Enum.TryParse(args[0], true, out key) || !char.IsLetter(args[0][0]) || key is KeyCode.None or KeyCode.Count))
+                throw Bad($"unknown key '{args[0]}'");
             if (verb == "click") args = new[] { string.Join(' ', args).Trim('"') };
-            s.commands.Add(new Command(seconds, frame, verb, args, lineNo));
+            s.commands.Add(new Command(seconds, frame, verb, args, coords, key, length, lineNo));
         }
         return s;
     }
 
-    static float Coord(string s, int size)
+    static bool TryCoord(string s, out Coord c)
     {
-        if (s.EndsWith('%') && float.TryParse(s[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var pc)) return pc / 100f * size;
-        return float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+        bool percent = s.EndsWith('%');
+        bool ok = float.TryParse(percent ? s[..^1] : s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v);
+        c = new Coord(v, percent);
+        return ok;
     }
 
     /// <summary>Applies what is due at this frame and time, before the frame runs.</summary>
@@ -88,7 +119,7 @@ internal sealed class InputScript
             if (!due) break;
             next++;
             trace($"input line {c.Line}: {c.Verb} {string.Join(' ', c.Args)}");
-            Vector2 P(int i) => new(Coord(c.Args[i], width), Coord(c.Args[i + 1], height));
+            Vector2 P(int i) => new(c.Coords[i].Of(width), c.Coords[i + 1].Of(height));
             switch (c.Verb)
             {
                 case "tap":
@@ -101,21 +132,25 @@ internal sealed class InputScript
                 case "up": input.SetMouseButton(0, false); break;
                 case "drag":
                     dragFrom = P(0); dragTo = P(2);
-                    dragLength = double.Parse(c.Args[4], CultureInfo.InvariantCulture);
+                    dragLength = c.Length;
                     dragStart = seconds;
                     input.SetPointer(dragFrom);
                     input.SetMouseButton(0, true);
                     break;
                 case "key":
-                    var k = Enum.Parse<KeyCode>(c.Args[0], true);
-                    input.SetKey(k, true);
-                    input.SetKey(k, false);
+                    input.SetKey(c.Key, true);
+                    input.SetKey(c.Key, false);
                     break;
-                case "keydown": input.SetKey(Enum.Parse<KeyCode>(c.Args[0], true), true); break;
-                case "keyup": input.SetKey(Enum.Parse<KeyCode>(c.Args[0], true), false); break;
+                case "keydown": input.SetKey(c.Key, true); break;
+                case "keyup": input.SetKey(c.Key, false); break;
                 case "click":
                     var b = FindButton(c.Args[0]);
-                    if (b is null) { Log.Warning($"input line {c.Line}: no active button '{c.Args[0]}'"); break; }
+                    if (b is null)
+                    {
+                        Log.Warning($"input line {c.Line}: no active button '{c.Args[0]}'");
+                        trace($"input line {c.Line}: no active button named or labelled '{c.Args[0]}'; nothing was clicked");
+                        break;
+                    }
                     input.SetPointer(b.Rect().screenRect.center);
                     input.SetMouseButton(0, true);
                     releaseNextFrame = true;

@@ -56,7 +56,7 @@ internal sealed class Options
                     break;
                 case "--screenshot":
                     o.Screenshot = Next();
-                    if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file"; return null; }
+                    if (string.IsNullOrWhiteSpace(o.Screenshot) || !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = "--screenshot needs a file whose name ends in .png"; return null; }
                     break;
                 case "--input":
                     o.InputScript = Next();

@@ -205,10 +205,9 @@ internal sealed class DesktopApp(Options o)
     unsafe void Capture()
     {
         var img = Raylib.LoadImageFromScreen();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(o.Screenshot!));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        screenshotTaken = Raylib.ExportImage(img, o.Screenshot!);
-        if (!screenshotTaken) Console.Error.WriteLine("could not write " + o.Screenshot);
+        var why = WhyScreenshotCannotBeWritten(o.Screenshot!);
+        screenshotTaken = why is null && Raylib.ExportImage(img, o.Screenshot!);
+        if (!screenshotTaken) Console.Error.WriteLine($"could not write the screenshot {o.Screenshot}: {why ?? "the image library refused it"}");
         var colours = Raylib.LoadImageColors(img);
         var seen = new HashSet<int>();
         int n = img.Width * img.Height;
@@ -216,6 +215,23 @@ internal sealed class DesktopApp(Options o)
         screenshotColours = seen.Count;
         Raylib.UnloadImageColors(colours);
         Raylib.UnloadImage(img);
+    }
+
+    /// <summary>Null when the file can be written; else why not, in plain words.</summary>
+    static string? WhyScreenshotCannotBeWritten(string file)
+    {
+        try
+        {
+            var full = Path.GetFullPath(file);
+            if (Directory.Exists(full)) return "a folder of that name is in the way";
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write)) { }
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return ex.Message;
+        }
     }
 
     void Report()

@@ -31,6 +31,14 @@ public static class TestKit
         return least;
     }
 
+    /// <summary>The repository's root folder (the one with the solution file).</summary>
+    public static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "PitchRiot.slnx"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
+    }
+
     public static string TempFolder()
     {
         var dir = Path.Combine(Path.GetTempPath(), "pitchriot-tests", Guid.NewGuid().ToString("N"));

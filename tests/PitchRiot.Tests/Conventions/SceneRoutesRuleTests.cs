@@ -6,9 +6,7 @@ public class SceneRoutesRuleTests
     [Fact]
     public void OnlyTheRoutingTable_LoadsScenes()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "PitchRiot.slnx"))) dir = dir.Parent;
-        var root = Path.Combine(dir!.FullName, "src", "Game");
+        var root = Path.Combine(TestKit.RepoRoot(), "src", "Game");
         var sep = Path.DirectorySeparatorChar;
         var offenders = Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains($"{sep}obj{sep}") && !f.Contains($"{sep}bin{sep}") && Path.GetFileName(f) != "SceneRoutes.cs")

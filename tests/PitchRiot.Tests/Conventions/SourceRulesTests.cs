@@ -5,19 +5,12 @@ namespace PitchRiot.Tests.Conventions;
 /// <summary>Rules over the game's own sources that the compiler cannot check.</summary>
 public class SourceRulesTests
 {
-    static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "PitchRiot.slnx"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
-    }
-
     /// <summary>A destroyed engine object reads as null only through == and the bool conversion; the null-conditional
     /// operator skips both and would call into a dead object. Game code uses it for delegates only (<c>?.Invoke</c>).</summary>
     [Fact]
     public void GameCode_UsesTheNullConditionalOperatorOnlyToInvokeDelegates()
     {
-        var root = Path.Combine(RepoRoot(), "src", "Game");
+        var root = Path.Combine(TestKit.RepoRoot(), "src", "Game");
         var bad = new List<string>();
         var pattern = new Regex(@"\?\.(?!Invoke\b)");
         foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
@@ -45,7 +38,7 @@ public class SourceRulesTests
         var bad = new List<string>();
         foreach (var folder in new[] { "Game", "Desktop" })
         {
-            var root = Path.Combine(RepoRoot(), "src", folder);
+            var root = Path.Combine(TestKit.RepoRoot(), "src", folder);
             foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
             {
                 if (file.Contains($"{sep}obj{sep}") || file.Contains($"{sep}bin{sep}") || Path.GetFileName(file) == "StoredKeys.cs") continue;

@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace PitchRiot.Tests.Desktop;
+
+/// <summary>The built desktop program, started as a user would start it, with its standard output and error read
+/// line by line.</summary>
+sealed class DesktopProcess : IDisposable
+{
+    readonly Process process;
+    readonly List<string> lines = new();
+
+    /// <summary>Starts the program; <paramref name="environment"/> entries with a null value are removed.</summary>
+    public DesktopProcess(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(ProgramPath());
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (environment is not null)
+            foreach (var (k, v) in environment)
+            {
+                if (v is null) start.Environment.Remove(k);
+                else start.Environment[k] = v;
+            }
+        process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => Add(e.Data);
+        process.ErrorDataReceived += (_, e) => Add(e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>The program built beside these tests, in the same configuration.</summary>
+    static string ProgramPath()
+    {
+        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name; // bin/<configuration>/<framework>/
+        var path = Path.Combine(TestKit.RepoRoot(), "src", "Desktop", "bin", configuration, "net10.0", "PitchRiot.Desktop.dll");
+        Assert.True(File.Exists(path), "the desktop program is not built: " + path);
+        return path;
+    }
+
+    void Add(string? line)
+    {
+        if (line is null) return;
+        lock (lines) lines.Add(line);
+    }
+
+    public string Output
+    {
+        get { lock (lines) return string.Join('\n', lines); }
+    }
+
+    /// <summary>Waits until a line containing <paramref name="text"/> was printed.</summary>
+    public void WaitFor(string text, int seconds = 60)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!Output.Contains(text, StringComparison.Ordinal))
+        {
+            Assert.False(process.HasExited, $"the program ended before printing '{text}':\n{Output}");
+            Assert.True(watch.Elapsed.TotalSeconds < seconds, $"no '{text}' after {seconds} s:\n{Output}");
+            Thread.Sleep(50);
+        }
+    }
+
+    public void Signal(int signal) => Assert.Equal(0, kill(process.Id, signal));
+
+    public int WaitForExit(int seconds = 60)
+    {
+        Assert.True(process.WaitForExit(seconds * 1000), $"the program did not end within {seconds} s:\n{Output}");
+        process.WaitForExit(); // the last lines of output
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
+}
+
+/// <summary>Tests of the real window: skipped where no X display is reachable (the window test runs them under Xvfb).</summary>
+static class NeedsDisplay
+{
+    public static string? Reason =>
+        !OperatingSystem.IsLinux() ? "runs on Linux under X"
+        : string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "no display (the window test runs this under Xvfb)"
+        : null;
+}
+
+sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute() { if (NeedsDisplay.Reason is { } why) Skip = why; }
+}
+
+sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute() { if (NeedsDisplay.Reason is { } why) Skip = why; }
+}
+
+/// <summary>The X server's test extension: real pointer events, as a mouse or a touchpad sends them.</summary>
+static class FakePointer
+{
+    /// <summary>Moves the pointer to (x, y) from the top left of the screen, then presses and releases the left
+    /// button in one go, so both reach the program in the same frame (a touchpad tap).</summary>
+    public static void TapAt(int x, int y)
+    {
+        var d = XOpenDisplay(IntPtr.Zero);
+        Assert.True(d != IntPtr.Zero, "no X display");
+        try
+        {
+            XTestFakeMotionEvent(d, -1, x, y, 0);
+            XFlush(d);
+            Thread.Sleep(300); // the game sees the pointer over the button first
+            XTestFakeButtonEvent(d, 1, 1, 0);
+            XTestFakeButtonEvent(d, 1, 0, 0);
+            XFlush(d);
+        }
+        finally { XCloseDisplay(d); }
+    }
+
+    [DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport("libX11.so.6")] static extern int XCloseDisplay(IntPtr display);
+    [DllImport("libX11.so.6")] static extern int XFlush(IntPtr display);
+    [DllImport("libXtst.so.6")] static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+    [DllImport("libXtst.so.6")] static extern int XTestFakeButtonEvent(IntPtr display, uint button, int press, ulong delay);
+}

@@ -1,0 +1,54 @@
+using PitchRiot.Desktop;
+using PitchRiot.Engine;
+
+namespace PitchRiot.Tests.Desktop;
+
+public class InputScriptTests
+{
+    static string Write(string text)
+    {
+        var path = Path.Combine(TestKit.TempFolder(), "script.txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    /// <summary>Every line is checked when the script is read: a bad one is reported with its file and line before
+    /// the run starts, instead of failing or stalling the run halfway.</summary>
+    [Theory]
+    [InlineData("1.0 tap abc def", 1, "bad coordinate 'abc'")]
+    [InlineData("1.0 down 50%% 10", 1, "bad coordinate '50%%'")]
+    [InlineData("1.0 move 10 NaN", 1, "bad coordinate 'NaN'")]
+    [InlineData("NaN tap 1 1", 1, "bad time 'NaN'")]
+    [InlineData("-1 tap 1 1", 1, "bad time '-1'")]
+    [InlineData("1.0 drag 1 1 2 2 Infinity", 1, "bad drag length")]
+    [InlineData("1.0 tap 1 2 3", 1, "'tap' needs 2 values, found 3")]
+    [InlineData("1.0 key 7", 1, "unknown key '7'")]
+    [InlineData("1.0 key Count", 1, "unknown key")]
+    [InlineData("xf tap 1 1", 1, "bad frame number")]
+    [InlineData("2.0 tap 1 1\n# a comment\n1.5 up", 3, "1.5 s comes before 2 s on line 1")]
+    [InlineData("90f tap 1 1\n30f up", 2, "frame 30 comes before frame 90 on line 1")]
+    public void ABadLine_IsRefusedWhenTheScriptIsRead_WithFileAndLine(string text, int line, string says)
+    {
+        var path = Write(text);
+        var e = Assert.Throws<FormatException>(() => InputScript.Load(path));
+        Assert.StartsWith($"{path}:{line}: ", e.Message);
+        Assert.Contains(says, e.Message);
+    }
+
+    [Fact]
+    public void AGoodScript_Plays_AndAClickThatFindsNoButtonSaysSo()
+    {
+        var path = Write("# seconds and frames may mix\n0 tap 10% 20\n1f key Escape\n2f click Nowhere\n0.5 drag 1 1 50% 50% 0\n");
+        var script = InputScript.Load(path);
+        using var run = TestKit.Empty();
+        var said = new List<string>();
+        for (int frame = 0; frame < 40 && !script.Finished; frame++)
+        {
+            script.Apply(run.Input, frame, frame / 60.0, 1280, 720, said.Add);
+            run.Step();
+            if (frame == 0) Assert.Equal(new System.Numerics.Vector2(128, 20), Input.mousePosition);
+        }
+        Assert.True(script.Finished);
+        Assert.Contains(said, l => l.Contains("no active button named or labelled 'Nowhere'"));
+    }
+}
