@@ -35,20 +35,19 @@ internal static class InputFeeder
 
     public static void Feed(InputState input, int screenHeight, bool pointer)
     {
-        foreach (var (key, rl) in map)
-        {
-            bool down = Raylib.IsKeyDown(rl);
-            // a press released before this frame still counts as a press
-            if (!down && Raylib.IsKeyPressed(rl)) input.SetKey(key, true);
-            input.SetKey(key, down);
-        }
+        // a key pressed and let go since the last frame is only in raylib's queue of presses: it still counts
+        for (int rl = Raylib.GetKeyPressed(); rl != 0; rl = Raylib.GetKeyPressed())
+            foreach (var (key, k) in map)
+                if ((int)k == rl && !Raylib.IsKeyDown(k)) { input.SetKey(key, true); break; }
+        foreach (var (key, rl) in map) input.SetKey(key, Raylib.IsKeyDown(rl));
         if (!pointer) return;
         var m = Raylib.GetMousePosition();
         input.SetPointer(new Vector2(m.X, screenHeight - m.Y));
         for (int b = 0; b < 3; b++)
         {
             bool down = Raylib.IsMouseButtonDown(buttons[b]);
-            if (!down && Raylib.IsMouseButtonPressed(buttons[b])) input.SetMouseButton(b, true);
+            // a fast click: pressed and let go since the last frame (see FastClicks)
+            if (FastClicks.TakePress(b) && !down) input.SetMouseButton(b, true);
             input.SetMouseButton(b, down);
         }
         input.AddScroll(Raylib.GetMouseWheelMoveV());

@@ -92,6 +92,7 @@ internal sealed class DesktopApp(Options o)
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause)
+        FastClicks.Install(Trace);
         Raylib.SetWindowMinSize(320, 240);
 
         try
