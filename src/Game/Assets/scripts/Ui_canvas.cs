@@ -8,39 +8,11 @@ namespace PitchRiot.Game;
 
 /// <summary>The match HUD: clock, half time, result, pre-match menu, store and settings. One object in the match
 /// scene and one in the tutorial scene.</summary>
-/// <remarks>Declared here with its fields so that the match objects can reach one another; the match flow and the
-/// menu are built with the HUD.</remarks>
-public class Ui_canvas : Behaviour
+/// <remarks>This file holds the pre-match menu's fields and the first frame; the match flow is in
+/// <c>Ui_canvas.Flow.cs</c>.</remarks>
+public partial class Ui_canvas : Behaviour
 {
     public static Ui_canvas? instance;
-
-    // ----- match flow -----
-    public List<Text?> txt_score = new();
-    public List<Text?> text_score_halftime = new();
-    public Text? Timer_text;
-    public int Timer_Sec;
-    public int Timer_min;
-    public GameObject? tap_to_play;
-    public GameObject? Game_ui;
-    public GameObject? goldengoalui;
-    public GameObject? pausebut;
-    public GameObject? halftimecanvas;
-    public GameObject? camera;
-    public List<GameObject?> particles = new();
-    public Text? text_win_or_lose;
-    public Text? text_win_or_lose_butt;
-    public Animator? anim_cam;
-    public List<Color> col = new();
-    public Image? img_game_icon_halftime;
-    public bool goldengoal;
-    public AudioClip? countdownclip;
-    public AudioClip? whistleclip;
-    public AudioSource? countdown;
-    public AudioSource? mainmusic;
-    public KOVRIM? kovrim;
-    public bool tutorial;
-    public GameObject? TutText;
-    public bool halftimebool;
 
     // ----- pre-match menu, store and settings -----
     public Button? Startbutton;
@@ -98,9 +70,57 @@ public class Ui_canvas : Behaviour
 
     public Ui_canvas() => LAST_RANDOM_STADE_KEY = StoredKeys.LastRandomStade;
 
-    /// <summary>Shows both teams' goals.</summary>
-    public void gen_scores() { }
+    /// <summary>
+    /// The first frame puts the scene into the state that the stored keys and the kept match state describe:
+    /// <list type="number">
+    /// <item><description>60 frames a second; the level from "L"; time scale 1.</description></item>
+    /// <item><description>Back from half time, or a reload in a match under way: the kick-off whistle.</description></item>
+    /// <item><description>Outside the tutorial: the level's layout.</description></item>
+    /// <item><description>The scores and the saved clock; the shot lock cleared.</description></item>
+    /// <item><description>The first-run gifts and settings.</description></item>
+    /// <item><description>Outside the tutorial: the clock starts.</description></item>
+    /// </list>
+    /// </summary>
+    protected override void Start()
+    {
+        Application.targetFrameRate = 60;
+        var gm = Gamemanager.instance;
+        if (gm) gm!.load();
+        Time.timeScale = 1f;
+        if (gm && (gm!.half_time || gm.game_is_start))
+        {
+            if (countdown && whistleclip != null) countdown!.PlayOneShot(whistleclip);
+            gm.half_time = false;
+        }
+        if (!tutorial && level_generetor.instance) level_generetor.instance!.load_lvl();
+        gen_scores();
+        if (gm)
+        {
+            Timer_min = gm!.T_m;
+            Timer_Sec = gm.T_s;
+            gm.character_is_shooting = false;
+        }
+        ShowClock();
+        StoredKeys.FirstRunBlock();
+        if (!tutorial) StartCoroutine(star_time());
+    }
 
-    /// <summary>Shows effect <paramref name="i"/> of <see cref="particles"/> at <paramref name="pos"/> for 3 s.</summary>
-    public void add_particle(int i, Vector3 pos) { }
+    // ----- pause -----
+
+    /// <summary>Bound to the pause button: the match and its clock stand still until the stick is pushed again.</summary>
+    public void pausecontinuegame2(int x)
+    {
+        if (!pausebut || !pausebut!.activeInHierarchy) return;
+        var gm = Gamemanager.instance;
+        if (gm) gm!.game_is_start = false;
+        if (pauseScreen) pauseScreen!.SetActive(true);
+        Time.timeScale = Math.Max(0, x);
+    }
+
+    /// <summary>Bound to the pause screen's resume button (which also hides the screen).</summary>
+    public void pausecontinuegame(int x)
+    {
+        Time.timeScale = Math.Max(0, x);
+        AudioListener.volume = 1f;
+    }
 }

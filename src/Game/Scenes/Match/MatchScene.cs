@@ -10,6 +10,7 @@ public static class MatchScene
     {
         var camera = SceneCommon.MainCamera(new Vector3(PitchLayout.CentreX, 15f, PitchLayout.HalfwayZ - 17f), new Vector3(38f, 0f, 0f));
         var controls = MatchControls.Build();
+        var hud = MatchHud.Build();
         MatchStateData.MatchState(controls.stick.gameObject, camera.gameObject);
         MatchStateData.LevelLoader();
         BillboardData.Build();
@@ -17,6 +18,7 @@ public static class MatchScene
         camera.gameObject.AddComponent<FollowBallCamera>();
         UserFootballerData.StartSpot(new Vector3(PitchLayout.CentreX, 0f, PitchLayout.HalfwayZ - 6f));
         pitch.ball.player = UserFootballerData.Build(controls, pitch.ball, pitch.goalBoxes);
+        MatchHud.Wire(hud, pitch.ball.player);
         UserFootballerData.Spawner();
         UserFootballerData.SpeedPads();
         UserFootballerData.StandInOpponent(new Vector3(PitchLayout.CentreX + 5f, 0f, PitchLayout.HalfwayZ + 14f));

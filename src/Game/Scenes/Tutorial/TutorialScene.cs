@@ -10,6 +10,7 @@ public static class TutorialScene
     {
         var camera = SceneCommon.MainCamera(new Vector3(PitchLayout.CentreX, 15f, PitchLayout.HalfwayZ - 17f), new Vector3(38f, 0f, 0f));
         var controls = MatchControls.Build();
+        var hud = MatchHud.Build(tutorial: true);
         MatchStateData.MatchState(controls.stick.gameObject, camera.gameObject);
         var pitch = PitchData.Build(tutorial: true);
         camera.gameObject.AddComponent<FollowBallCamera>();
@@ -17,5 +18,6 @@ public static class TutorialScene
         var user = UserFootballerData.Build(controls, pitch.ball, pitch.goalBoxes);
         user.Tutorial = true; // the lessons decide which buttons show, except in the last two
         pitch.ball.player = user;
+        MatchHud.Wire(hud, user);
     }
 }
