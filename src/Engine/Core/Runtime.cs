@@ -86,6 +86,7 @@ public sealed class Runtime : IDisposable
         Haptics.Reset();
         UrlOpener.Opened.Clear();
         Modules = [AnimationModule = new(), TweenModule = new(), PhysicsWorld = new(), UISystem = new(), AudioSystem = new()];
+        DeviceClock.Source = null;
     }
 
     /// <summary>Adds a module after the engine's own (tests and tools); a module added from inside a phase is

@@ -35,6 +35,15 @@ public static class Application
     public static void Quit() => Runtime.Current.QuitRequested = true;
 }
 
+/// <summary>The device's clock in UTC. Tests and replays set <see cref="Source"/>; a new runtime goes back to the
+/// real clock.</summary>
+public static class DeviceClock
+{
+    public static Func<DateTimeOffset>? Source { get; set; }
+
+    public static DateTimeOffset UtcNow => Source?.Invoke() ?? DateTimeOffset.UtcNow;
+}
+
 /// <summary>Screen size in pixels, written by the front end (headless: the runner's size).</summary>
 public static class Screen
 {

@@ -43,7 +43,7 @@ public static class SocialPlatform
         var s = S;
         RuntimeServices.Post(() =>
         {
-            bool ok = !s.Fails && s.Authenticated && !string.IsNullOrEmpty(leaderboardId);
+            bool ok = !s.Fails && s.Authenticated && IsUsableId(leaderboardId);
             if (ok)
             {
                 Load();
@@ -59,7 +59,7 @@ public static class SocialPlatform
         var s = S;
         RuntimeServices.Post(() =>
         {
-            bool ok = !s.Fails && s.Authenticated && !string.IsNullOrEmpty(achievementId) && double.IsFinite(percent);
+            bool ok = !s.Fails && s.Authenticated && IsUsableId(achievementId) && double.IsFinite(percent);
             if (ok)
             {
                 Load();
@@ -69,6 +69,15 @@ public static class SocialPlatform
             }
             onComplete(ok);
         });
+    }
+
+    /// <summary>An identifier the records file can hold: one line, no field separator. Anything else is refused, so
+    /// an identifier can never add or break lines of the file.</summary>
+    static bool IsUsableId(string? id)
+    {
+        if (string.IsNullOrEmpty(id)) return false;
+        foreach (var c in id) if (c == '|' || char.IsControl(c)) return false;
+        return true;
     }
 
     public static void ShowLeaderboardUI()
@@ -113,8 +122,8 @@ public static class SocialPlatform
         try
         {
             var lines = new List<string>();
-            foreach (var kv in s.Scores!) lines.Add("score|" + kv.Key.Replace("|", "") + "|" + kv.Value.ToString(CultureInfo.InvariantCulture));
-            foreach (var kv in s.Achievements!) lines.Add("achievement|" + kv.Key.Replace("|", "") + "|" + kv.Value.ToString("R", CultureInfo.InvariantCulture));
+            foreach (var kv in s.Scores!) lines.Add("score|" + kv.Key + "|" + kv.Value.ToString(CultureInfo.InvariantCulture));
+            foreach (var kv in s.Achievements!) lines.Add("achievement|" + kv.Key + "|" + kv.Value.ToString("R", CultureInfo.InvariantCulture));
             File.WriteAllLines(path, lines);
         }
         catch (Exception ex) { Log.FileFailure(ex, "saving social records"); }

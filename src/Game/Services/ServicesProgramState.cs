@@ -11,5 +11,9 @@ public static class ServicesProgramState
         GoogleMobileAdsController.ResetStatics();
         SocialController.ResetStatics();
         FacebookSdkInit.ResetStatics();
+        Nalvex.Quorval.ResetStatics();
+        Nalvex.QuorvalPrefabScript.ResetStatics();
+        RateUIManager.ResetStatics();
+        AppRating.ResetStatics();
     }
 }

@@ -1,9 +1,12 @@
+using Nalvex;
 using PitchRiot.Engine;
+using PitchRiot.Game.Content;
 
 namespace PitchRiot.Game.Scenes;
 
-/// <summary>Scene data of the services objects in the entry scene: the hub, the ads controller (which creates the
-/// ads start-up object and the review object as its children), the social object and the persistent stub.</summary>
+/// <summary>Scene data of the services objects in the entry scene: the hub (which creates the rating configuration
+/// object), the ads controller (which creates the ads start-up object and the review object as its children), the
+/// social object and the persistent stub, and the rating pop-up's template.</summary>
 public static class ServicesData
 {
     public const string StartUpTemplatePath = "Services/GoogleMobileAdsController";
@@ -48,10 +51,22 @@ public static class ServicesData
                 go.AddComponent<GoogleMobileAdsController>()._consentController = consent;
                 return go;
             });
-        // The review and rating configuration behaviours come with the rating prompts; until then the objects stand empty.
         if (!Resources.Exists(ReviewTemplatePath))
-            Resources.RegisterTemplate(ReviewTemplatePath, () => new GameObject("AndroidAppReview"));
+            Resources.RegisterTemplate(ReviewTemplatePath, () =>
+            {
+                var go = new GameObject("AndroidAppReview");
+                go.AddComponent<AppRating>();
+                return go;
+            });
+        // The rating configuration with its built-in values: the delays come from the hub at every configuration step.
         if (!Resources.Exists(QuorvalTemplatePath))
-            Resources.RegisterTemplate(QuorvalTemplatePath, () => new GameObject("QuorvalPrefab"));
+            Resources.RegisterTemplate(QuorvalTemplatePath, () =>
+            {
+                var go = new GameObject("QuorvalPrefab");
+                go.AddComponent<QuorvalPrefabScript>();
+                return go;
+            });
+        if (!Resources.Exists(ContentRegistry.CustomRatePopUp))
+            Resources.RegisterTemplate(ContentRegistry.CustomRatePopUp, RatePopUpTemplate.Build);
     }
 }
