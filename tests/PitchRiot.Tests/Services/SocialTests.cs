@@ -50,4 +50,28 @@ public class SocialTests
         Assert.True(run.Hub.isAdmobInitialised);
         Assert.DoesNotContain(run.Runner.LogEntries, e => e.Level >= LogLevel.Error);
     }
+
+    [Theory]
+    [InlineData("lb1\nscore|lb2|999999")]
+    [InlineData("lb1\r")]
+    [InlineData("a|b")]
+    [InlineData("")]
+    public void IdentifiersThatWouldBreakTheRecordsFile_AreRefused(string id)
+    {
+        string folder = TestKit.TempFolder();
+        using (var run = new ServicesRun(dataFolder: folder))
+        {
+            run.StartUp();
+            var social = SocialController.instance!;
+            social.ReportScore(5, "lb1");
+            social.ReportScore(7, id);
+            social.UnlockAchievement(id);
+            run.Runner.Step(2);
+            Assert.True(run.Logged("Failed to report score"));
+        }
+        Assert.Equal(["score|lb1|5"], File.ReadAllLines(Path.Combine(folder, "social.txt")));
+        using var next = new ServicesRun(dataFolder: folder);
+        Assert.Equal(new Dictionary<string, long> { ["lb1"] = 5 }, SocialPlatform.Scores);
+        Assert.Empty(SocialPlatform.Achievements);
+    }
 }
