@@ -35,13 +35,7 @@ public class QuorvalPrefabScript : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!KeepFirst.Claim(ref Instance, this)) return;
         appStoreAppId = "";
         playMarketAppBundleId = Application.identifier;
     }

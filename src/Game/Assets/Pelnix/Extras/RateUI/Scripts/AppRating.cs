@@ -18,13 +18,7 @@ public class AppRating : Behaviour
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!KeepFirst.Claim(ref instance, this)) return;
     }
 
     protected override void Start()

@@ -31,13 +31,7 @@ public class RateUIManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!KeepFirst.Claim(ref instance, this)) return;
         Log.Info("Screen width " + Screen.width);
         Log.Info("Screen height " + Screen.height);
         FitScaler();
