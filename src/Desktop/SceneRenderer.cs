@@ -15,7 +15,7 @@ namespace PitchRiot.Desktop;
 /// point lands on the pixel that <see cref="Camera.WorldToScreenPoint"/> gives. Seen that way, faces wound clockwise
 /// from outside (the engine's front faces) come out clockwise on screen, which OpenGL calls back faces: built-in
 /// shapes are drawn culling OpenGL's front faces, and game-made meshes double-sided.</remarks>
-internal sealed unsafe class SceneRenderer
+internal sealed unsafe partial class SceneRenderer
 {
     /// <summary>One lit shader program with its material and uniform locations (plain, or one copy per instance).</summary>
     sealed class LitProgram
@@ -46,16 +46,10 @@ internal sealed unsafe class SceneRenderer
     }
 
     LitProgram single = null!, instanced = null!;
-    RlMaterial depthMat, depthInstMat;
 
-    const int ShadowSize = 1024;
     /// <summary>Round shapes whose bounds cover fewer pixels (radius) than this are drawn with their coarse cut:
     /// its facets stray from the true outline by under a pixel there.</summary>
     const float CoarseBelowPixels = 24f;
-    RenderTexture2D shadowTarget;
-    bool shadowReady;
-    Matrix4x4 lightViewProj = Matrix4x4.Identity;
-    bool shadowsThisFrame;
     Vector3 sunDir = Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f));
     EColor sunColor = EColor.white;
 
@@ -138,40 +132,7 @@ internal sealed unsafe class SceneRenderer
 
     public void Load()
     {
-        depthMat = Raylib.LoadMaterialDefault();
-        depthMat.Shader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        depthInstMat = Raylib.LoadMaterialDefault();
-        var depthInst = Raylib.LoadShaderFromMemory(Shaders.DepthVertexInstanced, Shaders.DepthFragment);
-        depthInst.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(depthInst, "instanceTransform");
-        depthInstMat.Shader = depthInst;
-
-        uint fbo = Rlgl.LoadFramebuffer();
-        if (fbo != 0)
-        {
-            uint tex = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
-            Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-            if (Rlgl.FramebufferComplete(fbo))
-            {
-                shadowTarget = new RenderTexture2D
-                {
-                    Id = fbo,
-                    Texture = new Texture2D { Id = 0, Width = ShadowSize, Height = ShadowSize },
-                    Depth = new Texture2D { Id = tex, Width = ShadowSize, Height = ShadowSize, Mipmaps = 1, Format = (PixelFormat)19 },
-                };
-                shadowReady = true;
-            }
-            Rlgl.DisableFramebuffer();
-        }
-        if (!shadowReady) Log.Warning("Shadow map unavailable: shadows are off.");
-        // a map that compares as it is sampled gives filtered taps: fewer of them for the same soft edge
-        bool filtered = shadowReady && GlNative.DepthCompare(shadowTarget.Depth.Id);
-        if (filtered)
-        {
-            Rlgl.TextureParameters(shadowTarget.Depth.Id, 0x2800, 0x2601); // magnification: linear
-            Rlgl.TextureParameters(shadowTarget.Depth.Id, 0x2801, 0x2601); // minification: linear
-            Rlgl.TextureParameters(shadowTarget.Depth.Id, 0x2802, 0x812F); // clamp to the edge
-            Rlgl.TextureParameters(shadowTarget.Depth.Id, 0x2803, 0x812F);
-        }
+        bool filtered = LoadShadowMap();
         var fragment = filtered ? Shaders.LitFragmentFiltered : Shaders.LitFragment;
         single = new LitProgram(Shaders.LitVertex, fragment, instanced: false);
         instanced = new LitProgram(Shaders.LitVertexInstanced, fragment, instanced: true);
@@ -189,12 +150,6 @@ internal sealed unsafe class SceneRenderer
             0, 0, (far + near) / (far - near), 1,
             0, 0, -2f * far * near / (far - near), 0);
     }
-
-    static Matrix4x4 Ortho(float halfW, float halfH, float near, float far) => new(
-        1f / halfW, 0, 0, 0,
-        0, 1f / halfH, 0, 0,
-        0, 0, 2f / (far - near), 0,
-        0, 0, -(far + near) / (far - near), 1);
 
     /// <summary>Gathers what this frame draws: renderers, the sun, cameras; renders the shadow map.</summary>
     public void BeginFrame()
@@ -259,16 +214,31 @@ internal sealed unsafe class SceneRenderer
 
     static RlColor ToRl(EColor c) => new(MeshUpload.ToByte(c.r), MeshUpload.ToByte(c.g), MeshUpload.ToByte(c.b), MeshUpload.ToByte(c.a));
 
+    /// <summary>One camera's view, in phases: clear (sky, colour or depth), set the view and the frame's uniforms,
+    /// gather the visible renderers, draw the opaque batches nearest first, then the blended draws farthest first.</summary>
     void DrawCamera(Camera cam, int width, int height, bool first = true)
     {
         var view = cam.ViewMatrix;
         float aspect = height <= 0 ? 1f : width / (float)height;
         var proj = Perspective(cam.fieldOfView, aspect, Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 0.1f, cam.farClipPlane));
+        var vp = view * proj;
+        var camPos = cam.transform.position;
+        Clear(cam, vp, width, height, first);
+        BeginView(view, proj, camPos);
+        // pixels covered by one unit at distance one
+        Gather(vp, proj.M22 * height * 0.5f, camPos);
+        DrawOpaque();
+        DrawTransparent();
+        EndView();
+    }
+
+    void Clear(Camera cam, in Matrix4x4 vp, int width, int height, bool first)
+    {
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox:
                 Raylib.ClearBackground(ToRl(RenderSettings.skyHorizon));
-                DrawSky(cam, view * proj, width, height);
+                DrawSky(cam, vp, width, height);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ToRl(cam.backgroundColor));
@@ -289,20 +259,23 @@ internal sealed unsafe class SceneRenderer
                 break;
         }
         Rlgl.DrawRenderBatchActive();
+    }
 
-        var camPos = cam.transform.position;
-        var vp = view * proj;
+    void BeginView(in Matrix4x4 view, in Matrix4x4 proj, Vector3 camPos)
+    {
         Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60, Projection = CameraProjection.Perspective });
         Rlgl.SetMatrixProjection(Rl(proj));
         Rlgl.SetMatrixModelView(Rl(view));
-
         SetFrameUniforms(single, camPos);
         SetFrameUniforms(instanced, camPos);
+    }
 
+    /// <summary>Sorts the visible renderers into the opaque and the blended lists; small round shapes take their
+    /// coarse cut.</summary>
+    void Gather(in Matrix4x4 vp, float pixelsPerUnit, Vector3 camPos)
+    {
         Span<Vector4> planes = stackalloc Vector4[6];
         FrustumPlanes(vp, planes);
-        // pixels covered by one unit at distance one
-        float pixelsPerUnit = proj.M22 * height * 0.5f;
         transparentCount = 0;
         opaqueCount = 0;
         foreach (var r in renderers)
@@ -331,6 +304,11 @@ internal sealed unsafe class SceneRenderer
                 Add(ref opaque, ref opaqueCount, item);
             }
         }
+    }
+
+    /// <summary>The opaque draws in batches of one mesh and look, each batch placed by its nearest member.</summary>
+    void DrawOpaque()
+    {
         if (opaqueCount > 1) opaque.AsSpan(0, opaqueCount).Sort(byBatchCall);
         runCount = 0;
         for (int i = 0; i < opaqueCount;)
@@ -345,20 +323,27 @@ internal sealed unsafe class SceneRenderer
         if (runCount > 1) runs.AsSpan(0, runCount).Sort(byKeyCall);
         for (int i = 0; i < runCount; i++) DrawRun(runs[i].start, runs[i].count);
         Array.Clear(opaque, 0, opaqueCount);
-        if (transparentCount > 0)
+    }
+
+    /// <summary>The blended draws, farthest first, without writing depth.</summary>
+    void DrawTransparent()
+    {
+        if (transparentCount == 0) return;
+        transparent.AsSpan(0, transparentCount).Sort(byDistanceCall);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparentCount; i++)
         {
-            transparent.AsSpan(0, transparentCount).Sort(byDistanceCall);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparentCount; i++)
-            {
-                ref var item = ref transparent[i];
-                SetMaterial(single, item.renderer, item.material, opaque: false);
-                foreach (var part in item.upload.Parts) { Raylib.DrawMesh(part, single.Material, item.model); DrawCalls++; Vertices += part.VertexCount; }
-            }
-            Array.Clear(transparent, 0, transparentCount);
-            Rlgl.EnableDepthMask();
+            ref var item = ref transparent[i];
+            SetMaterial(single, item.renderer, item.material, opaque: false);
+            foreach (var part in item.upload.Parts) { Raylib.DrawMesh(part, single.Material, item.model); DrawCalls++; Vertices += part.VertexCount; }
         }
+        Array.Clear(transparent, 0, transparentCount);
+        Rlgl.EnableDepthMask();
+    }
+
+    void EndView()
+    {
         if (shadowsThisFrame)
         {
             Rlgl.ActiveTextureSlot(10);
@@ -463,80 +448,6 @@ internal sealed unsafe class SceneRenderer
     {
         if (instanceMatrices.Length < count) instanceMatrices = new Matrix4x4[Math.Max(count, instanceMatrices.Length * 2)];
         return instanceMatrices;
-    }
-
-    void RenderShadowMap()
-    {
-        var cam = Camera.main;
-        Vector3 focus;
-        float radius;
-        if (cam is not null)
-        {
-            var p = cam.transform.position;
-            var f = cam.transform.forward;
-            float dist = f.Y < -0.05f ? Math.Clamp(-p.Y / f.Y, 5f, 90f) : 30f;
-            focus = p + f * dist;
-            radius = Math.Clamp(dist * 0.6f + 8f, 20f, 50f);
-        }
-        else { focus = Vector3.Zero; radius = 50f; }
-
-        var up = MathF.Abs(sunDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        float depthRange = 200f;
-        var lightView = Matrix4x4.CreateLookAtLeftHanded(focus - sunDir * depthRange * 0.5f, focus, up);
-        // snap the focus to whole shadow texels, so the shadows do not crawl when the camera moves
-        float texel = radius * 2f / ShadowSize;
-        var o = Vector3.Transform(Vector3.Zero, lightView);
-        float sx = MathF.Round(o.X / texel) * texel - o.X, sy = MathF.Round(o.Y / texel) * texel - o.Y;
-        lightView *= Matrix4x4.CreateTranslation(sx, sy, 0);
-        var lightProj = Ortho(radius, radius, 0f, depthRange);
-        lightViewProj = lightView * lightProj;
-
-        Raylib.BeginTextureMode(shadowTarget);
-        Raylib.ClearBackground(RlColor.White);
-        Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60, Projection = CameraProjection.Orthographic });
-        Rlgl.SetMatrixProjection(Rl(lightProj));
-        Rlgl.SetMatrixModelView(Rl(lightView));
-        Rlgl.DisableBackfaceCulling();
-        // depth only: with colour writes off a software rasteriser skips the fragment stage
-        Rlgl.ColorMask(false, false, false, false);
-        Span<Vector4> planes = stackalloc Vector4[6];
-        FrustumPlanes(lightViewProj, planes);
-        opaqueCount = 0;
-        foreach (var r in renderers)
-        {
-            // a flat ground plane has nothing under it to shade: leaving it out saves filling the whole map
-            if (!r.enabled || !r.castShadows || r.mesh is null || r.MaterialSlots.Count == 0 || r.mesh.Primitive == PrimitiveShape.Plane) continue;
-            var mat = r.MaterialSlots[0];
-            if (mat is null || mat.blend == Engine.BlendMode.Transparent || !mat.lit) continue;
-            var upl = MeshUpload.Get(r.mesh);
-            if (upl is null || upl.Parts.Length == 0) continue;
-            ref readonly var model = ref ModelOf(r, out var modelRl);
-            if (!Visible(planes, upl, model)) continue;
-            // the map's texels are coarser than the difference
-            if (upl.Coarse is { } coarse) upl = coarse;
-            Add(ref opaque, ref opaqueCount, new DrawItem { renderer = r, upload = upl, model = modelRl, meshKey = RuntimeHelpers.GetHashCode(upl) });
-        }
-        if (opaqueCount > 1) opaque.AsSpan(0, opaqueCount).Sort(byBatchCall);
-        for (int i = 0; i < opaqueCount;)
-        {
-            int j = i + 1;
-            while (j < opaqueCount && ReferenceEquals(opaque[i].upload, opaque[j].upload)) j++;
-            if (j - i == 1)
-                foreach (var part in opaque[i].upload.Parts) { Raylib.DrawMesh(part, depthMat, opaque[i].model); DrawCalls++; Vertices += part.VertexCount; }
-            else
-            {
-                var m = Matrices(j - i);
-                for (int k = i; k < j; k++) m[k - i] = opaque[k].model;
-                fixed (Matrix4x4* pm = m)
-                    foreach (var part in opaque[i].upload.Parts) { Raylib.DrawMeshInstanced(part, depthInstMat, pm, j - i); DrawCalls++; Vertices += part.VertexCount * (j - i); }
-            }
-            i = j;
-        }
-        Array.Clear(opaque, 0, opaqueCount);
-        Rlgl.ColorMask(true, true, true, true);
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
-        Raylib.EndTextureMode();
     }
 
     /// <summary>The sky: a gradient from the top colour down to the horizon colour at the horizon's height.</summary>
