@@ -41,9 +41,7 @@ internal sealed class DesktopApp(Options o)
     bool screenshotTaken, capturedThisFrame;
     int screenshotColours = -1;
     readonly Stopwatch drawWatch = new();
-    double drawMs, presentMs, updateMs, shadowMs, sceneMs, uiMs;
-    int measured, measureFrom = 60;
-    long allocated, drawAllocated;
+    readonly FrameStatistics stats = new();
     volatile bool quitSignalled;
 
     public int Run()
@@ -100,7 +98,7 @@ internal sealed class DesktopApp(Options o)
             rt = new Runtime(new RuntimeOptions { DataFolder = dataDir, ScreenWidth = Raylib.GetScreenWidth(), ScreenHeight = Raylib.GetScreenHeight() });
             if (o.Trace) SceneManager.sceneLoaded += s => Console.Error.WriteLine($"[scene] loaded {s.buildIndex} \"{s.name}\"");
             // the benchmark measures steady play: it starts again a second after every scene load
-            SceneManager.sceneLoaded += _ => { measureFrom = frame + 60; measured = 0; updateMs = drawMs = presentMs = shadowMs = sceneMs = uiMs = 0; allocated = drawAllocated = 0; };
+            SceneManager.sceneLoaded += _ => stats.Restart(frame);
             UrlOpener.Opener = OpenUrl;
             fonts.Load(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"));
             ui = new UIRenderer(fonts);
@@ -115,7 +113,7 @@ internal sealed class DesktopApp(Options o)
             rt.LoadSceneNow(o.Showcase is not null ? showcaseIndex : o.Demo ? DemoScene.BuildIndex : 0);
             Loop();
             rt.Shutdown();
-            if (o.Bench) Report();
+            if (o.Bench) stats.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), SceneManager.GetActiveScene().name, scene.DrawCalls, scene.Vertices);
         }
         finally
         {
@@ -159,13 +157,8 @@ internal sealed class DesktopApp(Options o)
             rt.Step(dt);
             audio.Update();
             double total = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (frame >= measureFrom && !capturedThisFrame)
-            {
-                measured++;
-                updateMs += total - drawWatch.Elapsed.TotalMilliseconds;
-                long fb = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-                allocated += fb;
-            }
+            if (stats.Counts(frame) && !capturedThisFrame)
+                stats.AddFrame(total, drawWatch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes0);
             capturedThisFrame = false;
             frame++;
         }
@@ -193,14 +186,15 @@ internal sealed class DesktopApp(Options o)
         ui.Draw(w, h);
         Rlgl.DrawRenderBatchActive();
         long tc = Stopwatch.GetTimestamp();
-        if (frame >= measureFrom && !capturedThisFrame) { shadowMs += Stopwatch.GetElapsedTime(t0, ta).TotalMilliseconds; sceneMs += Stopwatch.GetElapsedTime(ta, tb).TotalMilliseconds; uiMs += Stopwatch.GetElapsedTime(tb, tc).TotalMilliseconds; }
+        if (stats.Counts(frame) && !capturedThisFrame)
+            stats.AddDrawParts(Stopwatch.GetElapsedTime(t0, ta).TotalMilliseconds, Stopwatch.GetElapsedTime(ta, tb).TotalMilliseconds, Stopwatch.GetElapsedTime(tb, tc).TotalMilliseconds);
         if (o.Screenshot is not null && LastFrame && !screenshotTaken) { Capture(); capturedThisFrame = true; }
         double draw = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         long t1 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         double present = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
         drawWatch.Stop();
-        if (frame >= measureFrom && !capturedThisFrame) { drawMs += draw; presentMs += present; drawAllocated += GC.GetAllocatedBytesForCurrentThread() - renderBytes0; }
+        if (stats.Counts(frame) && !capturedThisFrame) stats.AddDraw(draw, present, GC.GetAllocatedBytesForCurrentThread() - renderBytes0);
     }
 
     unsafe void Capture()
@@ -233,15 +227,6 @@ internal sealed class DesktopApp(Options o)
         {
             return ex.Message;
         }
-    }
-
-    void Report()
-    {
-        if (measured == 0) { Console.WriteLine("bench: too few frames to measure (need more than 60)"); return; }
-        double u = updateMs / measured, d = drawMs / measured, p = presentMs / measured;
-        Console.WriteLine($"render bench at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {measured} steady frames of \"{SceneManager.GetActiveScene().name}\": update {u:F2} ms, draw {d:F2} ms, present {p:F2} ms, " +
-                          $"total {u + d + p:F2} ms per frame ({1000 / (u + d + p):F0} fps), {scene.DrawCalls} draw calls and {scene.Vertices} vertices in the last frame, {allocated / (double)measured:F1} bytes allocated per frame ({drawAllocated / (double)measured:F1} of them while drawing)");
-        Console.WriteLine($"  draw: shadow pass and texture cameras {shadowMs / measured:F2} ms, screen cameras {sceneMs / measured:F2} ms, UI {uiMs / measured:F2} ms");
     }
 
     /// <summary>Turns SIGINT, SIGTERM and SIGHUP into a request to quit; the second one is left to end the process.</summary>

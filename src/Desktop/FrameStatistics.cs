@@ -1,0 +1,56 @@
+namespace PitchRiot.Desktop;
+
+/// <summary>The benchmark's sums over steady frames: time spent updating, drawing (shadow pass and texture cameras,
+/// screen cameras, UI) and presenting, and the bytes allocated. Counting starts again a second after every scene
+/// load; a frame that takes the screenshot is left out.</summary>
+internal sealed class FrameStatistics
+{
+    public const int SettleFrames = 60;
+
+    int from = SettleFrames;
+    public int Frames { get; private set; }
+    double updateMs, drawMs, presentMs, shadowMs, sceneMs, uiMs;
+    long allocated, drawAllocated;
+
+    /// <summary>Starts counting again at <paramref name="frame"/> plus the settling second.</summary>
+    public void Restart(int frame)
+    {
+        from = frame + SettleFrames;
+        Frames = 0;
+        updateMs = drawMs = presentMs = shadowMs = sceneMs = uiMs = 0;
+        allocated = drawAllocated = 0;
+    }
+
+    public bool Counts(int frame) => frame >= from;
+
+    /// <summary>A whole frame: its step took <paramref name="totalMs"/>, of which <paramref name="drawnMs"/> drew.</summary>
+    public void AddFrame(double totalMs, double drawnMs, long bytes)
+    {
+        Frames++;
+        updateMs += totalMs - drawnMs;
+        allocated += bytes;
+    }
+
+    public void AddDrawParts(double shadow, double scene, double ui)
+    {
+        shadowMs += shadow;
+        sceneMs += scene;
+        uiMs += ui;
+    }
+
+    public void AddDraw(double draw, double present, long bytes)
+    {
+        drawMs += draw;
+        presentMs += present;
+        drawAllocated += bytes;
+    }
+
+    public void Report(int width, int height, string sceneName, int drawCalls, int vertices)
+    {
+        if (Frames == 0) { Console.WriteLine($"bench: too few frames to measure (need more than {SettleFrames})"); return; }
+        double u = updateMs / Frames, d = drawMs / Frames, p = presentMs / Frames;
+        Console.WriteLine($"render bench at {width}x{height}, {Frames} steady frames of \"{sceneName}\": update {u:F2} ms, draw {d:F2} ms, present {p:F2} ms, " +
+                          $"total {u + d + p:F2} ms per frame ({1000 / (u + d + p):F0} fps), {drawCalls} draw calls and {vertices} vertices in the last frame, {allocated / (double)Frames:F1} bytes allocated per frame ({drawAllocated / (double)Frames:F1} of them while drawing)");
+        Console.WriteLine($"  draw: shadow pass and texture cameras {shadowMs / Frames:F2} ms, screen cameras {sceneMs / Frames:F2} ms, UI {uiMs / Frames:F2} ms");
+    }
+}
