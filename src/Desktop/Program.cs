@@ -96,6 +96,9 @@ internal sealed class DesktopApp(Options o)
         try
         {
             rt = new Runtime(new RuntimeOptions { DataFolder = dataDir, ScreenWidth = Raylib.GetScreenWidth(), ScreenHeight = Raylib.GetScreenHeight() });
+            // the terminal hears it too, once; a save made now shows the notice from the first screen on
+            rt.Store.FirstSaveFailure += s => Console.Error.WriteLine(StoreNotice.Message(s));
+            rt.Store.SaveNow();
             if (o.Trace) SceneManager.sceneLoaded += s => Console.Error.WriteLine($"[scene] loaded {s.buildIndex} \"{s.name}\"");
             // the benchmark measures steady play: it starts again a second after every scene load
             SceneManager.sceneLoaded += _ => stats.Restart(frame);

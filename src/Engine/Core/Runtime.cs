@@ -80,6 +80,7 @@ public sealed class Runtime : IDisposable
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         Store = options.DataFolder is null ? new KeyValueStore() : new KeyValueStore(options.DataFolder);
+        Store.FirstSaveFailure += StoreNotice.Show;
         TimeState.TimeScaleWrites = v => TimeScaleWrites.Add(v);
         SynchronizationContext.SetSynchronizationContext(MainThread);
         Log.Enabled = true; // a new runtime is a new run: whatever switched the log off in the last one is gone

@@ -95,11 +95,33 @@ public sealed class KeyValueStore
     /// <summary>Writes the file if anything changed since the last save. Never throws; failures are logged.</summary>
     public void Save()
     {
-        if (path is null || !Dirty || Unreadable) return;
+        if (Dirty) Write();
+    }
+
+    /// <summary>Writes the file even when nothing changed: at start-up, to learn at once whether progress can be kept.</summary>
+    public void SaveNow() => Write();
+
+    /// <summary>Why progress cannot be kept, in plain words; null while saves succeed.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Raised the first time a save fails (later failures are only logged), from inside the save, on the
+    /// thread that saves.</summary>
+    public event Action<KeyValueStore>? FirstSaveFailure;
+
+    bool failureReported;
+
+    void Write()
+    {
+        if (path is null) return;
+        if (Unreadable)
+        {
+            Fail($"{FileName} could not be read at start, so it is left as it is");
+            return;
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var tmp = path + ".tmp";
+            var tmp = TempPath();
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             using (var w = new StreamWriter(fs, new UTF8Encoding(false)))
             {
@@ -118,10 +140,40 @@ public sealed class KeyValueStore
             }
             File.Move(tmp, path, overwrite: true);
             Dirty = false;
+            SaveProblem = null;
         }
         catch (Exception ex)
         {
             Log.FileFailure(ex, "Saving the store");
+            Fail(Directory.Exists(path) ? $"a folder named {FileName} is in the way"
+                : ex is UnauthorizedAccessException ? "the folder cannot be written"
+                : ex.Message.TrimEnd('.'));
+        }
+    }
+
+    void Fail(string why)
+    {
+        SaveProblem = why;
+        if (failureReported) return;
+        failureReported = true;
+        try { FirstSaveFailure?.Invoke(this); }
+        catch (Exception ex) { Log.Exception(ex, "A listener of the store's save failure"); }
+    }
+
+    /// <summary>The file a save writes before it is renamed over the store. A folder where it goes (left by a tool or
+    /// a hand) would block every save: an empty one is removed, and past a full one the save writes beside it.</summary>
+    string TempPath()
+    {
+        var tmp = path + ".tmp";
+        if (!Directory.Exists(tmp)) return tmp;
+        try
+        {
+            Directory.Delete(tmp);
+            return tmp;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return path + ".tmp-" + Environment.ProcessId;
         }
     }
 

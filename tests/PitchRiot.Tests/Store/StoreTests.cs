@@ -129,4 +129,71 @@ public class StoreTests
         run.Step();
         Assert.Equal(7, new KeyValueStore(dir).GetInt("Diamonds"));
     }
+
+    public enum Fault { StoreIsAFolder, StoreHeldAtStart }
+
+    /// <summary>When progress cannot be kept the player is told on screen, once, with the reason and the folder; the
+    /// word stays over the scene loads that follow, then goes.</summary>
+    [Theory]
+    [InlineData(Fault.StoreIsAFolder, "a folder named store.txt is in the way")]
+    [InlineData(Fault.StoreHeldAtStart, "store.txt could not be read at start, so it is left as it is")]
+    public void ASaveThatFails_IsShownOnScreenOnce_OverEveryScene(Fault fault, string why)
+    {
+        var dir = TestKit.TempFolder();
+        var file = Path.Combine(dir, KeyValueStore.FileName);
+        HeadlessRunner run;
+        if (fault == Fault.StoreIsAFolder)
+        {
+            Directory.CreateDirectory(file);
+            run = TestKit.Scene(() => { }, dir);
+        }
+        else
+        {
+            File.WriteAllText(file, "int\tDiamonds\t420\n");
+            using (new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) run = TestKit.Scene(() => { }, dir);
+        }
+        using (run)
+        {
+            run.Step();
+            Assert.Empty(Notices());
+            PitchRiot.Engine.Store.SetInt("Diamonds", 7);
+            SceneManager.LoadScene(0);
+            run.Step();
+            var text = Assert.Single(Notices()).GetComponentInChildren<Text>()!;
+            Assert.Equal($"Progress cannot be saved: {why} ({dir})", text.text);
+            Assert.Contains(text, run.Runtime.UISystem.DrawList());
+
+            PitchRiot.Engine.Store.SetInt("Diamonds", 8);
+            SceneManager.LoadScene(0);
+            run.Step();
+            Assert.Single(Notices()); // kept over the load, and the second failure adds no second word
+            run.StepSeconds(StoreNotice.Seconds + 0.5f);
+            Assert.Empty(Notices());
+        }
+
+        static List<StoreNotice> Notices() => EngineObject.FindObjectsOfType<StoreNotice>().ToList();
+    }
+
+    /// <summary>A folder left where a save writes its temporary file does not block saving: an empty one is removed,
+    /// a full one is stepped around and left as it is.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFolderInTheWayOfTheTemporaryFile_DoesNotStopSaves(bool withAFileInIt)
+    {
+        var dir = TestKit.TempFolder();
+        var tmp = Path.Combine(dir, KeyValueStore.FileName + ".tmp");
+        Directory.CreateDirectory(tmp);
+        if (withAFileInIt) File.WriteAllText(Path.Combine(tmp, "kept.txt"), "mine");
+        var s = new KeyValueStore(dir);
+        for (int i = 1; i <= 2; i++)
+        {
+            s.SetInt("Diamonds", i);
+            s.Save();
+            Assert.Null(s.SaveProblem);
+            Assert.Equal(i, new KeyValueStore(dir).GetInt("Diamonds"));
+        }
+        Assert.Equal(withAFileInIt, Directory.Exists(tmp));
+        Assert.Equal(new[] { KeyValueStore.FileName }, Directory.GetFiles(dir).Select(Path.GetFileName));
+    }
 }
