@@ -133,7 +133,7 @@ public class MatchPlayTests
         Assert.Empty(run.Errors);
     }
 
-    /// <summary>Runs up the right wing with the ball and lets go of a medium charge aimed inside the near post.</summary>
+    /// <summary>Runs up the right wing with the ball and lets go of a medium charge aimed inside the far post.</summary>
     static bool WingShotScores(int seed)
     {
         Rng.Seed(seed);
@@ -143,7 +143,7 @@ public class MatchPlayTests
         Assert.True(run.StepUntil(() => p.has_ball, 120));
         run.SetStick(0.25f, 1f);
         Assert.True(run.StepUntil(() => p.transform.position.Z > 40f, 300));
-        run.SetStick(0.5f, 0.1f);
+        run.SetStick(-0.6f, 0.1f);
         run.Step(2);
         run.KeyDown(KeyCode.Space);
         run.Step(70);

@@ -10,6 +10,21 @@ public static class CharacterModels
     public static readonly Color[] TeamSocks = { new(0.82f, 0.1f, 0.12f), new(0.95f, 0.95f, 0.95f) };
     public static readonly Color KeeperShirt = new(0.2f, 0.85f, 0.25f);
 
+    /// <summary>How fast a footballer's body loses a push (a slide, a knock-back), per second: a slide dies out within
+    /// about a second instead of gliding on.</summary>
+    public const float FootballerDrag = 2.5f;
+
+    /// <summary>The body of an outfield footballer: turned only by the game and never sinking (its one collider is
+    /// off at times), and slowing after every push the way a runner does.</summary>
+    public static Rigidbody AddFootballerBody(GameObject go)
+    {
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = 1f;
+        body.drag = FootballerDrag;
+        body.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        return body;
+    }
+
     /// <summary>The model's own collider: one capsule round the whole body (its parts' colliders are the ragdoll's).</summary>
     public static CapsuleCollider AddBodyCapsule(GameObject model)
     {

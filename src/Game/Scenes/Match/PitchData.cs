@@ -21,6 +21,9 @@ public sealed class PitchObjects
 public static class PitchData
 {
     public const string KeeperModelPath = "Match/Goalkeeper model ";
+    const float KeeperReachHeight = 2.2f;
+    /// <summary>How far ahead of the keeper's box a power shot is felt: more than a fast shot travels in a step.</summary>
+    const float PowerShotSenseDepth = 1.5f;
 
     public static PitchObjects Build(bool tutorial = false)
     {
@@ -314,10 +317,19 @@ public static class PitchData
         rb.useGravity = false;
         rb.drag = 8f;
         rb.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        // The keeper's reach: a solid box that stops the ball, as wide as the difficulty makes it. It stands just
+        // clear of the grass so it slides along the goal line without rubbing on the ground.
         var reach = go.AddComponent<BoxCollider>();
-        reach.isTrigger = true;
-        reach.center = new Vector3(0f, 1.1f, 0f);
-        reach.size = new Vector3(goalKeper.ReachWidth[0], 2.2f, 1.2f);
+        reach.center = new Vector3(0f, KeeperReachHeight * 0.5f + 0.05f, 0f);
+        reach.size = new Vector3(goalKeper.ReachWidth[0], KeeperReachHeight, 1.2f);
+        // A power shot is felt a step before it reaches the box, so a real one has already made the keeper light
+        // enough to go through.
+        var sense = new GameObject("Power shot sense");
+        sense.transform.SetParent(go.transform, false);
+        var feel = sense.AddComponent<BoxCollider>();
+        feel.isTrigger = true;
+        feel.center = reach.center;
+        feel.size = new Vector3(goalKeper.ReachWidth[^1] + 1f, KeeperReachHeight + 1f, 1.2f + 2f * PowerShotSenseDepth);
         var k = go.AddComponent<goalKeper>();
         k.equpe = equpe;
         k.myball = ball;

@@ -40,10 +40,7 @@ public static class UserFootballerData
     {
         var root = new GameObject("Player") { tag = Tags.Player };
         root.transform.position = Start;
-        var body = root.AddComponent<Rigidbody>();
-        body.mass = 1f;
-        // Turned only by the game, and never sinking: its one collider is off during a power wind-up.
-        body.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        CharacterModels.AddFootballerBody(root);
 
         var p = root.AddComponent<player_manager>();
         p.myskin = new GameObject?[SkinCount];
