@@ -16,13 +16,7 @@ public class KeeperPlayTests
     internal static bool Scores(int difficulty, PlacedShot shot, int seed = 1)
     {
         Rng.Seed(seed);
-        GameKit.ResetStatics();
-        Ball.instance = null;
-        player_manager.instance = null;
-        using var run = new HeadlessRunner(GameBoot.Configure);
-        run.Store.SetInt(StoredKeys.Difficulty, difficulty);
-        run.Load(BuildList.MatchIndex);
-        run.Step();
+        using var run = GameKit.Play(BuildList.MatchIndex, store => store.SetInt(StoredKeys.Difficulty, difficulty));
         var p = player_manager.instance!;
         run.SetStick(0f, 1f);
         Assert.True(run.StepUntil(() => p.has_ball, 120));
@@ -78,11 +72,7 @@ public class KeeperPlayTests
     [InlineData(false)]
     public void PowerShot_AtTheSolidKeeper_StunsIt_AndOnlyARealOneGoesThrough(bool real)
     {
-        GameKit.ResetStatics();
-        Ball.instance = null;
-        using var run = new HeadlessRunner(GameBoot.Configure);
-        run.Load(BuildList.MatchIndex);
-        run.Step();
+        using var run = GameKit.Play(BuildList.MatchIndex);
         var ball = Ball.instance!;
         var keeper = ball.Goal_kepper[0]!;
         ball.transform.position = new Vector3(PitchLayout.CentreX, 1f, 40f);

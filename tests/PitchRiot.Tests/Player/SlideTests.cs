@@ -11,12 +11,7 @@ public class SlideTests
     [Fact]
     public void Slide_PushesTheFootballerOn_ThenItStops()
     {
-        GameKit.ResetStatics();
-        Ball.instance = null;
-        player_manager.instance = null;
-        using var run = new HeadlessRunner(GameBoot.Configure);
-        run.Load(BuildList.MatchIndex);
-        run.Step();
+        using var run = GameKit.Play(BuildList.MatchIndex);
         var p = player_manager.instance!;
         run.SetStick(0f, -1f);                          // the first push starts the match
         run.Step(3);
