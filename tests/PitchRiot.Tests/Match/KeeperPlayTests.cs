@@ -16,7 +16,9 @@ public class KeeperPlayTests
     internal static bool Scores(int difficulty, PlacedShot shot, int seed = 1)
     {
         Rng.Seed(seed);
-        using var run = GameKit.Play(BuildList.MatchIndex, store => store.SetInt(StoredKeys.Difficulty, difficulty));
+        // The level sets the difficulty when the match scene loads: levels 0, 3 and 6 open the three tiers.
+        using var run = GameKit.Play(BuildList.MatchIndex, store => store.SetInt(StoredKeys.Level, difficulty * 3));
+        Assert.Equal(difficulty, run.Store.GetInt(StoredKeys.Difficulty));
         var p = player_manager.instance!;
         run.SetStick(0f, 1f);
         Assert.True(run.StepUntil(() => p.has_ball, 120));
