@@ -27,8 +27,8 @@ public static class PickupContent
         trigger.size = new Vector3(1.4f, 2f, 1.4f);
         trigger.center = new Vector3(0f, 1f, 0f);
         var mat = new Material(colour, name) { emission = 0.15f };
-        UserFootballerData.Part(go.transform, "Handle", PrimitiveShape.Cylinder, new Material(new Color(0.3f, 0.2f, 0.1f), "Handle"), new Vector3(0f, 0.7f, 0f), new Vector3(0.1f, 0.7f, 0.1f));
-        UserFootballerData.Part(go.transform, "Head", head, mat, new Vector3(0f, 1.4f, 0f), headSize);
+        Models.Part(go.transform, "Handle", PrimitiveShape.Cylinder, new Material(new Color(0.3f, 0.2f, 0.1f), "Handle"), new Vector3(0f, 0.7f, 0f), new Vector3(0.1f, 0.7f, 0.1f));
+        Models.Part(go.transform, "Head", head, mat, new Vector3(0f, 1.4f, 0f), headSize);
         var w = go.AddComponent<weapon>();
         w.BornEffect = Resources.Load<GameObject>(EffectTemplates.SpawnPuff);
         return go;

@@ -3,7 +3,7 @@ using PitchRiot.Engine;
 
 namespace PitchRiot.Game.Scenes;
 
-/// <summary>Small builders for the UI that scene data lays out.</summary>
+/// <summary>The builders of the UI that scene data lays out; every scene file builds its UI with these.</summary>
 public static class Ui
 {
     public static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
@@ -50,6 +50,85 @@ public static class Ui
         image.Rect().Set(anchor, size);
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
+        return button;
+    }
+
+    // ----- laid out on a parent: anchor, size and position -----
+
+    /// <summary>An empty rect under <paramref name="parent"/>, centred on its anchor point plus <paramref name="position"/>.</summary>
+    public static GameObject Child(Component parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.Rect().Set(anchor, size, position, new Vector2(0.5f, 0.5f));
+        return go;
+    }
+
+    public static GameObject Child(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+        => Child(parent.transform, name, anchor, size, position);
+
+    public static Image Image(GameObject parent, string name, Color colour, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var image = Child(parent, name, anchor, size, position).AddComponent<Image>();
+        image.color = colour;
+        return image;
+    }
+
+    /// <summary>A caption: bold white with a soft shadow.</summary>
+    public static Text Label(GameObject parent, string name, string text, int size, Vector2 anchor, Vector2 box, Vector2 position)
+    {
+        var t = Child(parent, name, anchor, box, position).AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.color = Color.white;
+        t.alignment = TextAnchor.MiddleCenter;
+        t.fontStyle = FontStyle.Bold;
+        t.shadowColor = new Color(0f, 0f, 0f, 0.6f);
+        return t;
+    }
+
+    /// <summary>An empty rect that fills its parent.</summary>
+    public static GameObject Panel(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.Rect().Fill();
+        return go;
+    }
+
+    public static GameObject Panel(Transform parent, string name, Vector2 anchor, Vector2 size)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.Rect().Set(anchor, size);
+        return go;
+    }
+
+    /// <summary>A rounded card; a zero size fills the parent.</summary>
+    public static Image Rounded(Transform parent, string name, Color colour, int radius, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var image = Ui.Image(parent, name, colour);
+        image.sprite = SpriteShapes.RoundedRect(radius);
+        image.type = ImageType.Sliced;
+        if (size == Vector2.Zero) image.Rect().Fill();
+        else image.Rect().Set(anchor, size, position);
+        return image;
+    }
+
+    /// <summary>Bold text centred in its box.</summary>
+    public static Text Bold(Transform parent, string name, string text, int size, Color colour, Vector2 box)
+    {
+        var t = Ui.Text(parent, name, text, size, colour, new Vector2(0.5f, 0.5f), box);
+        t.fontStyle = FontStyle.Bold;
+        return t;
+    }
+
+    /// <summary>A rounded button with a bold caption in <paramref name="ink"/>.</summary>
+    public static Button LabelButton(Transform parent, string name, string label, Color colour, Color ink, Vector2 size, Vector2 position)
+    {
+        var button = Ui.Button(parent, name, colour, new Vector2(0.5f, 0.5f), size);
+        button.Rect().anchoredPosition = position;
+        Bold(button.transform, "Label", label, (int)(size.Y * 0.46f), ink, size);
         return button;
     }
 }

@@ -88,15 +88,10 @@ public static class EffectTemplates
         return go;
     }
 
+    /// <summary>A shape of an effect: effects cast no shadows.</summary>
     static MeshRenderer Shape(Transform parent, string name, PrimitiveShape shape, Material m, Vector3 at, Vector3 size)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = at;
-        go.transform.localScale = size;
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = Mesh.Get(shape);
-        r.material = m;
+        var r = Models.Visual(parent, name, Mesh.Get(shape), m, at, size, local: true);
         r.castShadows = false;
         return r;
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using PitchRiot.Engine;
 
+using static PitchRiot.Game.Scenes.Ui;
+
 namespace PitchRiot.Game.Scenes;
 
 /// <summary>Scene data of the match HUD's controls for the user's footballer: the on-screen stick (bottom left),
@@ -163,36 +165,6 @@ public sealed class MatchControls
     }
 
     // ----- builders -----
-
-    static GameObject Child(Component parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.Rect().Set(anchor, size, position, new Vector2(0.5f, 0.5f));
-        return go;
-    }
-
-    static GameObject Child(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
-        => Child(parent.transform, name, anchor, size, position);
-
-    static Image Image(GameObject parent, string name, Color colour, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        var image = Child(parent, name, anchor, size, position).AddComponent<Image>();
-        image.color = colour;
-        return image;
-    }
-
-    static Text Label(GameObject parent, string name, string text, int size, Vector2 anchor, Vector2 box, Vector2 position)
-    {
-        var t = Child(parent, name, anchor, box, position).AddComponent<Text>();
-        t.text = text;
-        t.fontSize = size;
-        t.color = Color.white;
-        t.alignment = TextAnchor.MiddleCenter;
-        t.fontStyle = FontStyle.Bold;
-        t.shadowColor = new Color(0f, 0f, 0f, 0.6f);
-        return t;
-    }
 
     static Button RoundButton(Canvas canvas, string name, Color colour, Vector2 anchor, float size, Vector2 position,
         string caption, string keys, out GameObject keyHint, out Text captionText, out Text keyText)

@@ -4,6 +4,8 @@ using PitchRiot.Game.Content.Characters;
 using PitchRiot.Game.Content.Effects;
 using PitchRiot.Game.Content.Sounds;
 
+using static PitchRiot.Game.Scenes.Ui;
+
 namespace PitchRiot.Game.Scenes;
 
 /// <summary>Scene data of the match HUD: the scoreboard and clock at the top, the pause button top left and the
@@ -230,22 +232,6 @@ public static class MatchHud
 
     // ----- builders -----
 
-    static GameObject Panel(Transform parent, string name)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.Rect().Fill();
-        return go;
-    }
-
-    static GameObject Panel(Transform parent, string name, Vector2 anchor, Vector2 size)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.Rect().Set(anchor, size);
-        return go;
-    }
-
     /// <summary>A hidden full-screen panel that dims the match and takes every tap, with a card in the centre.</summary>
     static GameObject Modal(Transform parent, string name, Vector2 cardSize, out Transform card)
     {
@@ -254,30 +240,5 @@ public static class MatchHud
         card = Rounded(dim.transform, "Card", Card, 28, new Vector2(0.5f, 0.5f), cardSize, Vector2.Zero).transform;
         dim.gameObject.SetActive(false);
         return dim.gameObject;
-    }
-
-    static Image Rounded(Transform parent, string name, Color colour, int radius, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        var image = Ui.Image(parent, name, colour);
-        image.sprite = SpriteShapes.RoundedRect(radius);
-        image.type = ImageType.Sliced;
-        if (size == Vector2.Zero) image.Rect().Fill();
-        else image.Rect().Set(anchor, size, position);
-        return image;
-    }
-
-    static Text Bold(Transform parent, string name, string text, int size, Color colour, Vector2 box)
-    {
-        var t = Ui.Text(parent, name, text, size, colour, new Vector2(0.5f, 0.5f), box);
-        t.fontStyle = FontStyle.Bold;
-        return t;
-    }
-
-    static Button LabelButton(Transform parent, string name, string label, Color colour, Color ink, Vector2 size, Vector2 position)
-    {
-        var button = Ui.Button(parent, name, colour, new Vector2(0.5f, 0.5f), size);
-        button.Rect().anchoredPosition = position;
-        Bold(button.transform, "Label", label, (int)(size.Y * 0.46f), ink, size);
-        return button;
     }
 }

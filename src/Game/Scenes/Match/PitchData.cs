@@ -3,6 +3,7 @@ using PitchRiot.Engine;
 using PitchRiot.Game.Content.Characters;
 using PitchRiot.Game.Content.Effects;
 using PitchRiot.Game.Content.Sounds;
+using static PitchRiot.Game.Content.Models;
 
 namespace PitchRiot.Game.Scenes;
 
@@ -440,27 +441,5 @@ public static class PitchData
         model.helmet = rig.helmet != null ? [rig.helmet] : [];
         go.AddComponent<S_event>();
         return go;
-    }
-
-    // ----- helpers -----
-
-    static GameObject Child(Transform parent, string name, Vector3 position)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.position = position;
-        return go;
-    }
-
-    static MeshRenderer Visual(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, bool local = false)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        if (local) go.transform.localPosition = position; else go.transform.position = position;
-        go.transform.localScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.material = material;
-        return r;
     }
 }

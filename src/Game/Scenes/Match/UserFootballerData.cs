@@ -4,6 +4,7 @@ using PitchRiot.Game.Content;
 using PitchRiot.Game.Content.Sounds;
 using PitchRiot.Game.Content.Characters;
 using PitchRiot.Game.Content.Effects;
+using static PitchRiot.Game.Content.Models;
 
 namespace PitchRiot.Game.Scenes;
 
@@ -22,18 +23,6 @@ public static class UserFootballerData
     static Material? arrowMat, flame;
     static Material ArrowMat => arrowMat ??= new Material(new Color(1f, 0.9f, 0.2f, 0.85f), "Aim arrow") { blend = BlendMode.Transparent, lit = false };
     static Material Flame => flame ??= new Material(new Color(1f, 0.45f, 0.05f, 0.75f), "Fire speed") { blend = BlendMode.Transparent, lit = false, emission = 1f };
-
-    public static GameObject Part(Transform parent, string name, PrimitiveShape shape, Material material, Vector3 position, Vector3 scale)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = position;
-        go.transform.localScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = Mesh.Get(shape);
-        r.material = material;
-        return go;
-    }
 
     /// <summary>The footballer, with its controls wired; <paramref name="ball"/> and <paramref name="goalBoxes"/> may be missing.</summary>
     public static player_manager Build(MatchControls controls, Ball? ball, BoxCollider?[] goalBoxes)
