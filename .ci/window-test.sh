@@ -105,7 +105,19 @@ if ! grep -q 'demo.paused' "$work/demo/store.txt" 2>/dev/null; then
   echo "window test demo: the scripted press on Pause did not reach the button"; failed=1
 fi
 
-# 3. An unknown option prints the usage and exits 2.
+# 3. The rating pop-up over the match (opened by the hidden --showcase rating): it must read over the match, and a
+#    mouse click on its rate control must close it and be recorded in the rating statistics.
+seed_match() { mkdir -p "$1" && printf 'int\tfirstvisit\t1\nint\ttutorial\t7\n' >"$1/store.txt"; }
+seed_match "$work/rating"
+run rating 500 --data-dir "$work/rating" --showcase rating --frames 360
+printf '5.0 click RateButton\n' >"$work/rate.txt"
+seed_match "$work/rated"
+run rating-rated 500 --data-dir "$work/rated" --showcase rating --frames 420 --input "$work/rate.txt"
+if ! grep -q '<CustomDialogIsRated>true' "$work/rated/com.nalvex.quorval.QuorvalStatistics.xml" 2>/dev/null; then
+  echo "window test rating-rated: the click on the rate control was not recorded"; failed=1
+fi
+
+# 4. An unknown option prints the usage and exits 2.
 status=0
 dotnet "$app" --no-such-option >"$out/usage.log" 2>&1 || status=$?
 if [ "$status" -ne 2 ] || ! grep -q usage "$out/usage.log"; then echo "window test usage: expected exit 2 with the usage, got $status"; failed=1; fi

@@ -15,7 +15,8 @@ internal sealed class Options
     public bool Bench;
     public bool Msaa;
     public int MinColours;
-    /// <summary>Hidden: "anim" shows the footballer and keeper clips side by side.</summary>
+    /// <summary>Hidden: "anim" shows the footballer and keeper clips side by side; "rating" plays the game and opens
+    /// the rating pop-up over the first match.</summary>
     public string? Showcase;
 
     public const string Usage = """
@@ -74,7 +75,7 @@ internal sealed class Options
                 case "--demo": o.Demo = true; break;
                 case "--showcase":
                     o.Showcase = Next();
-                    if (o.Showcase != "anim") { error = "--showcase knows only: anim"; return null; }
+                    if (o.Showcase is not ("anim" or "rating")) { error = "--showcase knows only: anim, rating"; return null; }
                     break;
                 case "--bench": o.Bench = true; break;
                 case "--msaa": o.Msaa = true; break;

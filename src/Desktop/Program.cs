@@ -111,9 +111,11 @@ internal sealed class DesktopApp(Options o)
             GameBoot.Configure(rt);
             DemoScene.Register(rt);
             const int showcaseIndex = 91;
-            if (o.Showcase is not null) rt.RegisterScene(showcaseIndex, Game.Content.Characters.Showcase.SceneName, Game.Content.Characters.Showcase.Build);
+            bool clips = o.Showcase == "anim";
+            if (clips) rt.RegisterScene(showcaseIndex, Game.Content.Characters.Showcase.SceneName, Game.Content.Characters.Showcase.Build);
+            if (o.Showcase == "rating") OpenRatingPopUpOverTheFirstMatch();
             rt.Render = Render;
-            rt.LoadSceneNow(o.Showcase is not null ? showcaseIndex : o.Demo ? DemoScene.BuildIndex : 0);
+            rt.LoadSceneNow(clips ? showcaseIndex : o.Demo ? DemoScene.BuildIndex : 0);
             Loop();
             rt.Shutdown();
             if (o.Bench) stats.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), SceneManager.GetActiveScene().name, scene.DrawCalls, scene.Vertices);
@@ -136,6 +138,18 @@ internal sealed class DesktopApp(Options o)
             }
         }
         return 0;
+    }
+
+    static void OpenRatingPopUpOverTheFirstMatch()
+    {
+        Action<Scene>? opener = null;
+        opener = s =>
+        {
+            if (s.buildIndex != Game.Scenes.BuildList.MatchIndex || ServerManager.instance == null) return;
+            SceneManager.sceneLoaded -= opener;
+            ServerManager.instance.ShowCustomRateMe();
+        };
+        SceneManager.sceneLoaded += opener;
     }
 
     void Loop()

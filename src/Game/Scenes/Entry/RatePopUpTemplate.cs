@@ -34,9 +34,9 @@ public static class RatePopUpTemplate
         panel.sprite = SpriteShapes.RoundedRect(28);
         panel.type = ImageType.Sliced;
         panel.Rect().Set(new Vector2(0.5f, 0.5f), new Vector2(1000f, 620f));
-        var stripe = Ui.Image(panel, "Stripe", Accent);
-        stripe.Rect().Stretch(new Vector2(0f, 1f), new Vector2(1f, 1f), 40f, -14f, 40f, 0f);
-        stripe.raycastTarget = false;
+        var accent = Ui.Image(panel, "Accent", Accent);
+        accent.Rect().Set(new Vector2(0.5f, 1f), new Vector2(180f, 10f), new Vector2(0f, -44f));
+        accent.raycastTarget = false;
 
         var title = Ui.Text(panel, "Title", Title, 66, Color.white, new Vector2(0.5f, 0.82f), new Vector2(860f, 100f));
         title.fontStyle = FontStyle.Bold;
