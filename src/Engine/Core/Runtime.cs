@@ -136,7 +136,7 @@ public sealed class Runtime : IDisposable
     {
         var ts = TimeState;
         float dt = Math.Clamp(float.IsFinite(unscaledDeltaTime) ? unscaledDeltaTime : 0f, 0f, ts.MaximumDeltaTime);
-        InputState.BeginFrame();
+        InputState.BeginFrame(dt);
         ts.UnscaledDeltaTime = dt;
         ts.UnscaledTime += dt;
         ts.FrameCount++;

@@ -26,7 +26,8 @@ public struct Touch
 
 /// <summary>Per-frame input: keys down / held / up (no auto-repeat), mouse buttons (the mouse acts as a touch),
 /// pointer position in pixels with the origin at the bottom left, touches, and the axes "Horizontal" and
-/// "Vertical" in [-1, 1] from arrows/WASD and the on-screen stick.</summary>
+/// "Vertical" in [-1, 1] from the on-screen stick and from arrows/WASD, which ease toward ±1 while held and back to 0
+/// when let go.</summary>
 public static class Input
 {
     static InputState S => Runtime.Current.InputState;
@@ -91,7 +92,12 @@ public sealed class InputState
     /// <summary>Axes from an on-screen stick, in [-1, 1]; combined with the keyboard (the larger magnitude wins).</summary>
     public Vector2 StickAxes { get; set; }
 
+    /// <summary>How fast a held arrow or WASD key moves its axis toward ±1, and a released one back toward 0, in
+    /// units per real second: a tap leans the axis a little, a key held for a third of a second pushes it fully.</summary>
+    public const float KeySensitivity = 3f, KeyGravity = 3f;
+
     internal float Horizontal, Vertical;
+    float keyX, keyY;
 
     public void SetKey(KeyCode key, bool down)
     {
@@ -126,10 +132,12 @@ public sealed class InputState
         Array.Clear(rawKeys);
         Array.Clear(rawMouse);
         StickAxes = Vector2.Zero;
+        keyX = keyY = 0f;
     }
 
-    /// <summary>Derives this frame's edges from the raw state; a press and release between two frames still counts as a press.</summary>
-    internal void BeginFrame()
+    /// <summary>Derives this frame's edges from the raw state; a press and release between two frames still counts as
+    /// a press. The keyboard axes ease over <paramref name="unscaledDeltaTime"/>.</summary>
+    internal void BeginFrame(float unscaledDeltaTime)
     {
         AnyDown = false;
         for (int k = 0; k < KeyCount; k++)
@@ -176,15 +184,28 @@ public sealed class InputState
         }
         else TouchCount = 0;
 
+        keyX = EaseKeyAxis(keyX, KeyTarget(KeyCode.RightArrow, KeyCode.D, KeyCode.LeftArrow, KeyCode.A), unscaledDeltaTime);
+        keyY = EaseKeyAxis(keyY, KeyTarget(KeyCode.UpArrow, KeyCode.W, KeyCode.DownArrow, KeyCode.S), unscaledDeltaTime);
         RefreshAxes();
+    }
+
+    float KeyTarget(KeyCode plus, KeyCode plusToo, KeyCode minus, KeyCode minusToo)
+        => (rawKeys[(int)plus] || rawKeys[(int)plusToo] ? 1f : 0f) - (rawKeys[(int)minus] || rawKeys[(int)minusToo] ? 1f : 0f);
+
+    /// <summary>Moves a keyboard axis toward the keys' target; turning to the other key starts again from 0.</summary>
+    internal static float EaseKeyAxis(float value, float target, float dt)
+    {
+        if (!float.IsFinite(dt) || dt <= 0f) return value;
+        if (target == 0f) return MathF.Max(MathF.Abs(value) - KeyGravity * dt, 0f) * MathF.Sign(value);
+        if (value * target < 0f) value = 0f;
+        return Math.Clamp(value + target * KeySensitivity * dt, -1f, 1f);
     }
 
     /// <summary>Recomputes the axes from the held keys and the stick (the on-screen stick calls it when it moves, so
     /// the frame that moved it already reads the new axes).</summary>
     public void RefreshAxes()
     {
-        float kx = (rawKeys[(int)KeyCode.RightArrow] || rawKeys[(int)KeyCode.D] ? 1f : 0f) - (rawKeys[(int)KeyCode.LeftArrow] || rawKeys[(int)KeyCode.A] ? 1f : 0f);
-        float ky = (rawKeys[(int)KeyCode.UpArrow] || rawKeys[(int)KeyCode.W] ? 1f : 0f) - (rawKeys[(int)KeyCode.DownArrow] || rawKeys[(int)KeyCode.S] ? 1f : 0f);
+        float kx = keyX, ky = keyY;
         var stick = StickAxes;
         Horizontal = Math.Clamp(MathF.Abs(stick.X) > MathF.Abs(kx) ? stick.X : kx, -1f, 1f);
         Vertical = Math.Clamp(MathF.Abs(stick.Y) > MathF.Abs(ky) ? stick.Y : ky, -1f, 1f);

@@ -155,6 +155,40 @@ public class MatchPlayTests
         return goal && Gamemanager.instance!.score_equipe[0] == 1;
     }
 
+    /// <summary>Keys only: W runs onto the ball and up the pitch, a lean on <paramref name="wing"/> takes the run out
+    /// to that side, then a short press of the other side's key aims across the goal while Space charges the shot.</summary>
+    [Theory]
+    [InlineData(0, KeyCode.D, KeyCode.A)]   // from the right, into the left of the goal
+    [InlineData(0, KeyCode.A, KeyCode.D)]   // from the left, into the right
+    [InlineData(3, KeyCode.D, KeyCode.A)]
+    [InlineData(3, KeyCode.A, KeyCode.D)]
+    public void KeyboardPlayer_PlacesAShotPastTheKeeper_OnEitherSide(int level, KeyCode wing, KeyCode across)
+    {
+        using var run = GameKit.Play(BuildList.MatchIndex, store => store.SetInt(StoredKeys.Level, level));
+        var p = player_manager.instance!;
+        run.KeyDown(KeyCode.W);
+        Assert.True(run.StepUntil(() => p.has_ball, 150));
+        Assert.True(run.StepUntil(() => p.transform.position.Z > 20f, 200));
+        run.KeyDown(wing);
+        run.Step(20);
+        run.KeyUp(wing);
+        Assert.True(run.StepUntil(() => p.transform.position.Z > 41f, 300));
+        run.KeyUp(KeyCode.W);
+        run.KeyDown(across);
+        run.Step(6);
+        run.KeyDown(KeyCode.Space);
+        run.Step(75);
+        run.KeyUp(KeyCode.Space);
+        run.KeyUp(across);
+        Assert.True(run.StepUntil(() => Ball.instance!.madeagoalbool, 240));
+
+        float side = wing == KeyCode.D ? -1f : 1f;
+        float offCentre = (p.transshooting.X - PitchLayout.CentreX) * side;
+        Assert.InRange(offCentre, 1.5f, PitchLayout.GoalHalfWidth);   // a little lean, well inside the post
+        Assert.Equal(1, Gamemanager.instance!.score_equipe[0]);
+        Assert.Empty(run.Errors);
+    }
+
     [Fact]
     public void ChargedShotFromTheWing_CanBeatTheKeeper()
     {

@@ -169,7 +169,7 @@ public class PointerTests
         Assert.Equal(0f, Input.GetAxis("Horizontal"));
 
         run.KeyDown(KeyCode.LeftArrow);
-        run.Step();
+        run.StepSeconds(0.5f);
         Assert.Equal(-1f, stick.Horizontal);
         Assert.Equal((-1f, 0f), reader.seen);
     }
