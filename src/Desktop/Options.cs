@@ -25,7 +25,7 @@ internal sealed class Options
           --frames N             quit after N frames
           --screenshot FILE      save the last frame as a PNG
           --input FILE           play a script of timed taps, drags and key presses (see README.md)
-          --size WxH             window size in pixels (default 1280x720)
+          --size WxH             window size in pixels (default 1280x720, at least 800x450)
           --trace                print every scene load and logged error to standard error
           --demo                 show the renderer's test scene (a lit pitch, 24 players and a HUD)
           --msaa                 smooth edges with 4x multisampling (costly on software renderers)

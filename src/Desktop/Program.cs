@@ -83,7 +83,8 @@ internal sealed class DesktopApp(Options o)
         }
         Raylib.SetTraceLogLevel(o.Trace ? TraceLogLevel.Warning : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (o.Msaa ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(o.Width, o.Height, "Pitch Riot");
+        var least = Game.Scenes.Ui.MinimumScreen; // below it labels are too small to read
+        Raylib.InitWindow(Math.Max(o.Width, least.Width), Math.Max(o.Height, least.Height), "Pitch Riot");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("could not open a window (is a display available?)");
@@ -91,7 +92,7 @@ internal sealed class DesktopApp(Options o)
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause)
         FastClicks.Install(Trace);
-        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetWindowMinSize(least.Width, least.Height);
 
         try
         {

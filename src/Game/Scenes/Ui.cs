@@ -8,6 +8,10 @@ public static class Ui
 {
     public static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
 
+    /// <summary>The smallest window the game allows: there the smallest label (24 units at the reference size) is
+    /// 10 pixels tall and the buttons stay apart.</summary>
+    public static readonly (int Width, int Height) MinimumScreen = (800, 450);
+
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
         var go = new GameObject(name);

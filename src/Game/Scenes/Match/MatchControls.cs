@@ -105,25 +105,28 @@ public sealed class MatchControls
         m.stick.handle = knob.Rect();
         m.stick.background = ring.Rect();
         m.stick.movementRange = 110f;
-        var hint = Label(area, "Keys", "Arrows / WASD", 26, new Vector2(0.5f, 0f), new Vector2(360f, 40f), new Vector2(0f, -6f));
-        hint.color = new Color(1f, 1f, 1f, 0.8f);
+        KeyHint(area, "Arrows / WASD", 26, new Vector2(0f, -6f));
     }
 
     static void BuildMeter(MatchControls m)
     {
+        // an outline round a dark track, which the fill covers exactly when full
         var frame = Child(m.canvas, "Power meter", new Vector2(1f, 1f), MeterSize + new Vector2(12f, 12f), new Vector2(-40f, -40f));
         frame.Rect().pivot = new Vector2(1f, 1f);
-        var back = frame.AddComponent<Image>();
-        back.color = new Color(0f, 0f, 0f, 0.45f);
-        back.sprite = SpriteShapes.RoundedRect(10);
-        back.type = ImageType.Sliced;
-        back.raycastTarget = false;
+        var outline = frame.AddComponent<Image>();
+        outline.color = new Color(1f, 1f, 1f, 0.85f);
+        outline.sprite = SpriteShapes.RoundedRect(10);
+        outline.type = ImageType.Sliced;
+        outline.raycastTarget = false;
+        var track = Image(frame, "Track", new Color(0.05f, 0.06f, 0.08f, 0.8f), Vector2.Zero, MeterSize, new Vector2(6f, 6f));
+        track.Rect().pivot = Vector2.Zero;
+        track.raycastTarget = false;
         var fill = Image(frame, "PowershotfillImage", new Color(1f, 0.45f, 0.08f, 1f), new Vector2(0f, 0f), new Vector2(MeterSize.X / 2f, MeterSize.Y / 1.2f), new Vector2(6f, 6f));
         fill.Rect().pivot = Vector2.Zero;
         fill.raycastTarget = false;
         fill.transform.localScale = Vector3.Zero;
         m.meterFill = fill.gameObject;
-        var caption = Label(frame, "Caption", "POWER", 24, new Vector2(0f, 0.5f), new Vector2(120f, 40f), new Vector2(-70f, 0f));
+        var caption = Label(frame, "Caption", "POWER", 24, new Vector2(0f, 0.5f), new Vector2(120f, 40f), new Vector2(-76f, 0f));
         caption.alignment = TextAnchor.MiddleRight;
         m.meterPulse = frame.AddComponent<Animator>();
         m.meterPulse.runtimeAnimatorController = Pulse();
@@ -176,8 +179,23 @@ public sealed class MatchControls
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
         captionText = Label(go, "Caption", caption, size > 200f ? 40 : 30, new Vector2(0.5f, 0.5f), new Vector2(size * 1.3f, 60f), Vector2.Zero);
-        keyHint = Child(go, "Keys", new Vector2(0.5f, 0f), new Vector2(size * 1.6f, 36f), new Vector2(0f, -4f));
-        keyText = Label(keyHint, "Caption", keys, 24, new Vector2(0.5f, 0.5f), new Vector2(size * 1.6f, 36f), Vector2.Zero);
+        keyText = KeyHint(go, keys, 24, new Vector2(0f, -12f));
+        keyHint = keyText.transform.parent!.gameObject;
         return button;
+    }
+
+    /// <summary>A key hint under a control, on a dark backing so it reads over the pitch's lines.</summary>
+    static Text KeyHint(GameObject under, string keys, int size, Vector2 position)
+    {
+        // Roboto Black's letters average a little over half the type size
+        var backing = Image(under, "Keys", new Color(0f, 0f, 0f, 0.55f), new Vector2(0.5f, 0f), new Vector2(keys.Length * size * 0.55f + 28f, size + 12f), position);
+        backing.sprite = SpriteShapes.RoundedRect(12);
+        backing.type = ImageType.Sliced;
+        backing.raycastTarget = false;
+        var text = Label(backing.gameObject, "Caption", keys, size, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        text.Rect().Fill();
+        text.color = new Color(1f, 1f, 1f, 0.9f);
+        text.shadowColor = Color.clear;
+        return text;
     }
 }
