@@ -157,4 +157,30 @@ public class EndOfMatchTests
         Assert.Equal(1f, Time.timeScale);
         Assert.Empty(f.Run.Errors);
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(10)]
+    public void AClockTick_InsideTheHandOverWait_StillGivesOneRecordAndOneLoad(int framesBeforeTheTick)
+    {
+        using var f = FlowRun.Match();
+        f.KickOff();
+        f.LastSeconds(0, 1);
+        Assert.True(f.Until(() => f.Panel.OfferUp, 4f));      // this frame's tick opened the offer
+        // the next tick comes a frame (the end's redraw) and a second later; the tap's click lands k frames before it
+        f.Run.Step(59 - framesBeforeTheTick);
+        Assert.True(f.Panel.OfferUp);
+        f.Tap("nothanksbutt");
+        Assert.True(f.Panel.nothanksbool);
+        Assert.True(f.Until(() => f.ActiveScene == BuildList.DanceIndex, 1f));
+        f.Run.Step();
+        Assert.Empty(EngineObject.FindObjectsOfType<MatchInfo>(includeInactive: true));
+        Assert.False(EngineObject.FindObjectOfType<ResultStandIn>()!.record!.won);
+        f.Run.StepSeconds(1f);
+        Assert.Equal(1, f.Loads(BuildList.DanceIndex));
+        Assert.Equal(4, f.Run.Store.GetInt(StoredKeys.Level));
+    }
 }

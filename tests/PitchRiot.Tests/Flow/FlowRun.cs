@@ -76,6 +76,9 @@ public sealed class FlowRun : IDisposable
         ball.madeagoal(ball.GoalBox(team));
     }
 
+    /// <summary>A tap on the named button as a finger would: down this frame, up (the click) the next.</summary>
+    public void Tap(string name) => Run.Tap(EngineObject.FindObjectsOfType<Button>().Single(b => b.name == name).Rect().screenRect.center);
+
     public void Click(string name) => Assert.True(EngineObject.FindObjectsOfType<Button>().Single(b => b.name == name).Click(), name + " did not click");
 
     /// <summary>Closes the stand-in advert on screen (the reward was given as it started).</summary>
