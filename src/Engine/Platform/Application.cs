@@ -102,22 +102,32 @@ public static class UrlOpener
 
 public enum HapticKind { Emphasis, Vibrate }
 
+/// <summary>One haptic request: an emphasis pulse (amplitude and frequency in [0, 1], no length) or a constant
+/// vibration that also lasts <see cref="Seconds"/>.</summary>
+public readonly record struct HapticPulse(HapticKind Kind, float Amplitude, float Frequency, float Seconds);
+
 /// <summary>Haptic pulses. The desktop has no motor: pulses are recorded (tests observe them) and the front end may
 /// show or ignore them.</summary>
 public static class Haptics
 {
-    public static event Action<HapticKind>? Pulsed;
+    public static event Action<HapticPulse>? Pulsed;
     public static int Count { get; private set; }
-    public static HapticKind? Last { get; private set; }
+    public static HapticPulse? Last { get; private set; }
 
-    public static void Emphasis() => Raise(HapticKind.Emphasis);
-    public static void Vibrate() => Raise(HapticKind.Vibrate);
+    /// <summary>A short tap of the motor.</summary>
+    public static void Emphasis(float amplitude, float frequency) => Raise(new(HapticKind.Emphasis, Unit(amplitude), Unit(frequency), 0f));
 
-    static void Raise(HapticKind kind)
+    /// <summary>A steady vibration for <paramref name="seconds"/>.</summary>
+    public static void Vibrate(float amplitude, float frequency, float seconds)
+        => Raise(new(HapticKind.Vibrate, Unit(amplitude), Unit(frequency), float.IsFinite(seconds) ? MathF.Max(0f, seconds) : 0f));
+
+    static float Unit(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
+
+    static void Raise(HapticPulse pulse)
     {
         Count++;
-        Last = kind;
-        Pulsed?.Invoke(kind);
+        Last = pulse;
+        Pulsed?.Invoke(pulse);
     }
 
     internal static void Reset()

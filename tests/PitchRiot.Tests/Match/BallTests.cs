@@ -418,6 +418,7 @@ public class BallGoalTests
         rig.Runner.StepUntil(() => rig.Ball.madeagoalbool, 120);
         Assert.Equal(1, rig.Match.score_equipe[0]);
         Assert.Equal(pulses + 1, Haptics.Count);
+        Assert.Equal(new HapticPulse(HapticKind.Vibrate, 0.5f, 0.7f, 1f), Haptics.Last);
     }
 
     [Fact]

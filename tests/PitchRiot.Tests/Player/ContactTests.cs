@@ -49,6 +49,23 @@ public class ContactTests
         Assert.True(rig.Player.stopmov);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void OpponentContact_TapsTheMotor_OnlyWithVibrationOn(int vibrateOff, bool tapped)
+    {
+        using var rig = PlayerRig.Load(store: s => s.SetInt(StoredKeys.Vibrate, vibrateOff));
+        var mate = rig.AddBot(0, new Vector3(14f, 0f, 1f));
+        var foe = rig.AddBot(1, new Vector3(14f, 0f, 2f));
+        rig.Run.Step();
+        int pulses = Haptics.Count;
+        rig.Player.ContactBegan(mate.gameObject);
+        Assert.Equal(pulses, Haptics.Count);
+        rig.Player.ContactBegan(foe.gameObject);
+        Assert.Equal(pulses + (tapped ? 1 : 0), Haptics.Count);
+        if (tapped) Assert.Equal(new HapticPulse(HapticKind.Emphasis, 0.5f, 0.5f, 0f), Haptics.Last);
+    }
+
     [Fact]
     public void Teammates_AndKnockDownsDuringAChargeStopTheCharge()
     {

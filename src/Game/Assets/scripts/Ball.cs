@@ -450,6 +450,6 @@ public class Ball : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (other == null || !other.CompareTag(Tags.Goal)) return;
-        if (CountGoal(other) && Store.GetInt(StoredKeys.Vibrate) == 0) Haptics.Vibrate();
+        if (CountGoal(other)) GameHaptics.Goal();
     }
 }

@@ -58,7 +58,7 @@ public partial class player_manager
 
         var outcome = UserFootballerRules.OpponentContact(stopforce, speed_mov, slidetime, has_ball, bot.slidetime);
         if (outcome == ContactOutcome.Ignored) return;
-        if (Store.GetInt(StoredKeys.Vibrate) == 0) Haptics.Emphasis();
+        GameHaptics.Tap();
 
         if (outcome == ContactOutcome.UserWins)
         {
