@@ -59,17 +59,18 @@ public static class Ui
 
     // ----- laid out on a parent: anchor, size and position -----
 
-    /// <summary>An empty rect under <paramref name="parent"/>, centred on its anchor point plus <paramref name="position"/>.</summary>
-    public static GameObject Child(Component parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    /// <summary>An empty rect under <paramref name="parent"/>, its pivot (the centre unless given) at its anchor
+    /// point plus <paramref name="position"/>.</summary>
+    public static GameObject Child(Component parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivot = null)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent.transform, false);
-        go.Rect().Set(anchor, size, position, new Vector2(0.5f, 0.5f));
+        go.Rect().Set(anchor, size, position, pivot ?? new Vector2(0.5f, 0.5f));
         return go;
     }
 
-    public static GameObject Child(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
-        => Child(parent.transform, name, anchor, size, position);
+    public static GameObject Child(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivot = null)
+        => Child(parent.transform, name, anchor, size, position, pivot);
 
     public static Image Image(GameObject parent, string name, Color colour, Vector2 anchor, Vector2 size, Vector2 position)
     {
@@ -134,5 +135,32 @@ public static class Ui
         button.Rect().anchoredPosition = position;
         Bold(button.transform, "Label", label, (int)(size.Y * 0.46f), ink, size);
         return button;
+    }
+
+    // ----- on an existing object -----
+
+    /// <summary>Text that fills <paramref name="parent"/>, with a soft shadow.</summary>
+    public static Text Caption(Transform parent, string text, int size, TextAnchor align = TextAnchor.MiddleCenter, bool bold = true)
+    {
+        var go = new GameObject("Text");
+        go.transform.SetParent(parent, false);
+        go.Rect().Fill();
+        var t = go.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.alignment = align;
+        t.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
+        t.shadowColor = new Color(0, 0, 0, 0.45f);
+        return t;
+    }
+
+    /// <summary>A rounded backing image on <paramref name="go"/> itself.</summary>
+    public static Image Backing(GameObject go, Color color, int radius = 18)
+    {
+        var img = go.AddComponent<Image>();
+        img.sprite = SpriteShapes.RoundedRect(radius);
+        img.type = ImageType.Sliced;
+        img.color = color;
+        return img;
     }
 }

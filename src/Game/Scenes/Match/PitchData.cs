@@ -29,6 +29,18 @@ public static class PitchData
     public static PitchObjects Build(bool tutorial = false)
     {
         RegisterTemplates();
+        var root = Field(out var boxes, out var anchors);
+        var ball = BallObject(boxes, anchors, tutorial);
+        var keepers = new goalKeper[2];
+        for (int t = 0; t < 2; t++) keepers[t] = Keeper(t, ball);
+
+        return new PitchObjects { ball = ball, keepers = keepers, goalBoxes = boxes, goalAnchors = anchors, root = root };
+    }
+
+    /// <summary>The pitch without its ball and keepers: the sun and the scene's look, the lined grass, the walls, the
+    /// stadium bowl and both goals with their boxes and anchors. The desktop's renderer test stands on it too.</summary>
+    public static Transform Field(out BoxCollider[] goalBoxes, out Transform[] goalAnchors)
+    {
         var root = new GameObject("Pitch").transform;
 
         Lighting(root);
@@ -37,15 +49,10 @@ public static class PitchData
         Walls(root);
         Stadium(root);
 
-        var boxes = new BoxCollider[2];
-        var anchors = new Transform[2];
-        for (int t = 0; t < 2; t++) GoalFrame(root, t, out boxes[t], out anchors[t]);
-
-        var ball = BallObject(boxes, anchors, tutorial);
-        var keepers = new goalKeper[2];
-        for (int t = 0; t < 2; t++) keepers[t] = Keeper(t, ball);
-
-        return new PitchObjects { ball = ball, keepers = keepers, goalBoxes = boxes, goalAnchors = anchors, root = root };
+        goalBoxes = new BoxCollider[2];
+        goalAnchors = new Transform[2];
+        for (int t = 0; t < 2; t++) GoalFrame(root, t, out goalBoxes[t], out goalAnchors[t]);
+        return root;
     }
 
     // ----- pieces -----
