@@ -117,7 +117,22 @@ if ! grep -q '<CustomDialogIsRated>true' "$work/rated/com.nalvex.quorval.Quorval
   echo "window test rating-rated: the click on the rate control was not recorded"; failed=1
 fi
 
-# 4. An unknown option prints the usage and exits 2.
+# 4. The results scene as a won match reaches it: the tap opens the bracket, whose reveal is on screen at the end.
+cat >"$work/won.txt" <<'IN'
+2.0 tap 50% 50%
+IN
+run results-won 500 --showcase won --data-dir "$work/results" --frames 420 --input "$work/won.txt"
+grep -qP '^int\tTournament Match Number\t1$' "$work/results/store.txt" 2>/dev/null \
+  || { echo "window test results-won: the win was not counted"; failed=1; }
+
+# 5. After a lost match a tap leads straight back to the match.
+cat >"$work/lost.txt" <<'IN'
+1.5 tap 50% 50%
+IN
+run results-lost 8 --showcase lost --data-dir "$work/lost" --frames 200 --input "$work/lost.txt"
+grep -q '^\[scene\] loaded 1' "$out/results-lost.log" || { echo "window test results-lost: the tap did not lead back to the match"; failed=1; }
+
+# 6. An unknown option prints the usage and exits 2.
 status=0
 dotnet "$app" --no-such-option >"$out/usage.log" 2>&1 || status=$?
 if [ "$status" -ne 2 ] || ! grep -q usage "$out/usage.log"; then echo "window test usage: expected exit 2 with the usage, got $status"; failed=1; fi

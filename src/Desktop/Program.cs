@@ -116,7 +116,7 @@ internal sealed class DesktopApp(Options o)
             if (clips) rt.RegisterScene(showcaseIndex, Game.Content.Characters.Showcase.SceneName, Game.Content.Characters.Showcase.Build);
             if (o.Showcase == "rating") OpenRatingPopUpOverTheFirstMatch();
             rt.Render = Render;
-            rt.LoadSceneNow(clips ? showcaseIndex : o.Demo ? DemoScene.BuildIndex : 0);
+            rt.LoadSceneNow(StartScene(o, showcaseIndex));
             Loop();
             rt.Shutdown();
             if (o.Bench) stats.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), SceneManager.GetActiveScene().name, scene.DrawCalls, scene.Vertices);
@@ -268,6 +268,20 @@ internal sealed class DesktopApp(Options o)
         {
             foreach (var r in registrations) r.Dispose();
         }
+    }
+
+    /// <summary>The first scene: the entry scene; or a look at one scene on its own (the hidden showcases: the
+    /// animations, the results after a won or a lost match of 3 - 1 or 1 - 3, the character shop).</summary>
+    static int StartScene(Options o, int showcaseIndex)
+    {
+        switch (o.Showcase)
+        {
+            case "anim": return showcaseIndex;
+            case "won": MatchInfo.Hand(true, "3 - 1"); return Game.Scenes.BuildList.DanceIndex;
+            case "lost": MatchInfo.Hand(false, "1 - 3"); return Game.Scenes.BuildList.DanceIndex;
+            case "shop": return Game.Scenes.BuildList.PlayerShopIndex;
+        }
+        return o.Demo ? DemoScene.BuildIndex : 0;
     }
 
     static void OpenUrl(string url)

@@ -23,9 +23,9 @@ public static class BuildList
     {
         rt.RegisterScene(EntryIndex, EntryName, EntryScene.Build);
         rt.RegisterScene(MatchIndex, MatchName, MatchScene.Build);
-        rt.RegisterScene(DanceIndex, DanceName, DanceScene.Build);
+        rt.RegisterScene(DanceIndex, DanceName, () => DanceSceneData.Build());
         rt.RegisterScene(BonusIndex, BonusName, BonusScene.Build);
         rt.RegisterScene(TutorialIndex, TutorialName, TutorialScene.Build);
-        rt.RegisterScene(PlayerShopIndex, PlayerShopName, PlayerShopScene.Build);
+        rt.RegisterScene(PlayerShopIndex, PlayerShopName, PlayerShopData.Build);
     }
 }

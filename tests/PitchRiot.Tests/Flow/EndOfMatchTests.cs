@@ -137,9 +137,9 @@ public class EndOfMatchTests
             Assert.True(f.State.game_finish);
             Assert.Equal(1f, Time.timeScale);
             Assert.True(f.Until(() => f.ActiveScene == BuildList.DanceIndex, 0.5f), "no results scene");
-            var results = EngineObject.FindObjectOfType<ResultStandIn>()!;
-            Assert.Equal(won, results.record!.won);
-            Assert.Equal(c.RecordScore, results.record.scoreText);
+            var results = EngineObject.FindObjectOfType<DanceScene>()!;
+            Assert.Equal(won, results.won);
+            Assert.Equal(c.RecordScore, results.score!.text);
             Assert.True(Gamemanager.instance == null);                // the kept match state went with the match
         }
         else

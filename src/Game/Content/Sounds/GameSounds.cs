@@ -35,12 +35,19 @@ public static class GameSounds
     public static AudioClip GoalHorn => Make("goal horn", () => Synth.Horn(1.6f));
     public static AudioClip Click => Make("click", () => Synth.Blip(0.06f, 1250f, 0.6f));
     public static AudioClip Countdown => Make("countdown", () => Synth.Blip(0.18f, 880f, 0.5f, square: true));
+    /// <summary>The results scene after a win: a rising four-note fanfare.</summary>
+    public static AudioClip Fanfare => Make("fanfare", () => Synth.Concat(
+        Synth.Blip(0.14f, 523f, 0.5f, square: true), Synth.Blip(0.14f, 659f, 0.5f, square: true),
+        Synth.Blip(0.14f, 784f, 0.5f, square: true), Synth.Blip(0.6f, 1047f, 0.55f, square: true)));
+    /// <summary>The results scene after a loss: three falling notes, the last one drooping.</summary>
+    public static AudioClip Droop => Make("droop", () => Synth.Concat(
+        Synth.Sweep(0.32f, 392f, 388f, 0.5f), Synth.Sweep(0.32f, 370f, 366f, 0.5f), Synth.Sweep(0.9f, 349f, 290f, 0.5f)));
     /// <summary>The menu and match music: eight bars that loop.</summary>
     public static AudioClip Music => Make("music", Synth.MusicLoop);
 
     public static IReadOnlyList<AudioClip> All => new[]
     {
-        Whistle, WhistleEnd, Kick, PowerKick, Charge, SpeedPad, Hit, Grunt, Crowd, Cheer, GoalHorn, Click, Countdown, Music,
+        Whistle, WhistleEnd, Kick, PowerKick, Charge, SpeedPad, Hit, Grunt, Crowd, Cheer, GoalHorn, Click, Countdown, Fanfare, Droop, Music,
     };
 
     /// <summary>Makes every clip now (start-up), so none is made in the middle of a match.</summary>

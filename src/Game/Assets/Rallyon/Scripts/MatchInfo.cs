@@ -21,13 +21,13 @@ public class MatchInfo : Behaviour
         return info;
     }
 
-    /// <summary>The results scene's side: the first record found, or null when none waits. The record's object is
-    /// destroyed (at the end of the frame), so a record is read once.</summary>
+    /// <summary>The results scene's side: the newest record, or null when none waits. Every waiting record's object
+    /// is destroyed (at the end of the frame), so a record is read once and a stale one never shows later.</summary>
     public static MatchInfo? Take()
     {
-        var info = FindObjectOfType<MatchInfo>(includeInactive: true);
-        if (info == null) return null;
-        Destroy(info.gameObject);
-        return info;
+        var all = FindObjectsOfType<MatchInfo>(includeInactive: true);
+        if (all.Length == 0) return null;
+        foreach (var info in all) Destroy(info.gameObject);
+        return all[^1];
     }
 }

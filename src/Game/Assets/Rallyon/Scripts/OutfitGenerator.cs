@@ -31,7 +31,12 @@ public sealed class OutfitGenerator : Component
     /// tone and hair colour, and about half of them with a hat, a quarter with glasses, four in ten in a skirt.</summary>
     public static Outfit Make(int n, string name)
     {
-        var r = new Random(unchecked(n * 7919 + 104729));
+        // neighbouring numbers seed very different draws: the bracket asks for m, m + 1 and m + 2
+        uint h = unchecked((uint)n * 2654435761u);
+        h ^= h >> 15;
+        h = unchecked(h * 2246822519u);
+        h ^= h >> 13;
+        var r = new Random((int)(h & 0x7fffffff));
         Color Pick(Color[] list) => list[r.Next(list.Length)];
         var shirt = Pick(Shirts);
         bool female = r.Next(10) < 4;

@@ -4,7 +4,7 @@ using PitchRiot.Engine;
 namespace PitchRiot.Game.Scenes;
 
 /// <summary>Scene data of the court character shop: builds its objects and sets their fields.</summary>
-public static class PlayerShopScene
+public static class PlayerShopData
 {
     public static void Build()
     {
