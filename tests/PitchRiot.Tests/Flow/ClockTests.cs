@@ -102,7 +102,7 @@ public class ClockTests
         Assert.Equal("You Win", f.Hud.text_win_or_lose!.text);
 
         Assert.True(f.Until(() => f.ActiveScene == BuildList.DanceIndex, 0.5f));
-        Assert.Equal("1 - 0", EngineObject.FindObjectOfType<ResultStandIn>()!.record!.scoreText);
+        Assert.Equal("1 - 0", EngineObject.FindObjectOfType<DanceScene>()!.score!.text);
         Assert.Empty(f.Run.Errors);
     }
 }

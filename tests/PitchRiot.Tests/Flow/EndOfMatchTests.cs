@@ -178,7 +178,7 @@ public class EndOfMatchTests
         Assert.True(f.Until(() => f.ActiveScene == BuildList.DanceIndex, 1f));
         f.Run.Step();
         Assert.Empty(EngineObject.FindObjectsOfType<MatchInfo>(includeInactive: true));
-        Assert.False(EngineObject.FindObjectOfType<ResultStandIn>()!.record!.won);
+        Assert.False(EngineObject.FindObjectOfType<DanceScene>()!.won);
         f.Run.StepSeconds(1f);
         Assert.Equal(1, f.Loads(BuildList.DanceIndex));
         Assert.Equal(4, f.Run.Store.GetInt(StoredKeys.Level));
