@@ -108,6 +108,20 @@ public class RatePopUpTests
     }
 
     [Fact]
+    public void SteadyFrames_WithThePopUpWaitingOrOpen_AllocateNothing()
+    {
+        using var rating = new RatingRun();
+        ServerManager.closeRateButtonTime = 3f;
+        BreakPointWithPopUpDue(rating);
+        var runner = rating.Run.Runner;
+        runner.Step(5);
+        Assert.Equal(0, TestKit.SteadyAllocation(() => runner.Step(30)));
+        runner.StepSeconds(3f);
+        Assert.True(PopUp.CloseButton!.activeSelf);
+        Assert.Equal(0, TestKit.SteadyAllocation(() => runner.Step(30)));
+    }
+
+    [Fact]
     public void SwitchedOff_NoPopUpOpens()
     {
         using var rating = new RatingRun();
