@@ -44,16 +44,20 @@ public sealed class Advert
 {
     static int serial;
 
-    internal Advert(AdKind kind, string unitId)
+    internal Advert(AdKind kind, string unitId, bool personalised)
     {
         Kind = kind;
         UnitId = unitId;
+        Personalised = personalised;
         Id = ++serial;
         LoadedAt = Time.realtimeSinceStartup;
     }
 
     public AdKind Kind { get; }
     public string UnitId { get; }
+    /// <summary>Chosen for the user, which the network does only with their consent (or where none is needed);
+    /// otherwise it serves a general advert.</summary>
+    public bool Personalised { get; }
     internal int Id { get; }
     internal float LoadedAt { get; }
     public bool IsDestroyed { get; private set; }
@@ -187,7 +191,8 @@ public sealed class AdOverlay : ModalOverlay
 
 /// <summary>The stand-in ad network: starts once, loads adverts of three kinds after a few frames (fill, no fill or
 /// error as <see cref="Settings"/> say) and shows them as a full-screen <see cref="AdOverlay"/> with the game
-/// suspended. Completions and events arrive on the game thread.</summary>
+/// suspended. Without the user's consent it still serves adverts, general ones rather than personalised, as a real
+/// network does. Completions and events arrive on the game thread.</summary>
 public static class Adverts
 {
     internal sealed class AdsState
@@ -253,7 +258,7 @@ public static class Adverts
         {
             case AdFill.NoFill: onComplete(null, new AdError(3, "No fill.")); break;
             case AdFill.Error: onComplete(null, new AdError(2, "Network error.")); break;
-            default: onComplete(new Advert(kind, unitId), null); break;
+            default: onComplete(new Advert(kind, unitId, Consent.CanRequestAds), null); break;
         }
     }
 

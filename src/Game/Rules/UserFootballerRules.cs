@@ -30,11 +30,17 @@ public static class UserFootballerRules
         return Vector3.Transform(d, GameMath.AngleAxis(CameraYaw(cameraForward), Vector3.UnitY));
     }
 
-    /// <summary>Keeps a point on the pitch, both axes every time (a corner beyond both bounds is pulled back on both).</summary>
-    public static Vector3 ClampToPitch(Vector3 p)
-        => new(Math.Clamp(p.X, PitchMinX, PitchMaxX), p.Y, Math.Clamp(p.Z, PitchMinZ, PitchMaxZ));
-
-    public static bool IsOnPitch(Vector3 p) => p.X >= PitchMinX && p.X <= PitchMaxX && p.Z >= PitchMinZ && p.Z <= PitchMaxZ;
+    /// <summary>Holds a point at the pitch's edge, one bound at a time, the first that applies: the right side, the
+    /// left side, the near end, the far end. While x is on a side bound the ends are not applied (the walls behind
+    /// the boards still hold the footballer).</summary>
+    public static Vector3 HoldAtPitchEdge(Vector3 p)
+    {
+        if (p.X >= PitchMaxX) p.X = PitchMaxX;
+        else if (p.X <= PitchMinX) p.X = PitchMinX;
+        else if (p.Z <= PitchMinZ) p.Z = PitchMinZ;
+        else if (p.Z >= PitchMaxZ) p.Z = PitchMaxZ;
+        return p;
+    }
 
     // ----- contacts with an opponent -----
 

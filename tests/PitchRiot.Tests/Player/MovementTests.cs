@@ -33,14 +33,14 @@ public class MovementTests
         => Assert.Equal(0f, CameraYaw(new Vector3(0f, -1f, 0f)));
 
     [Theory]
-    [InlineData(50f, 70f, 47f, 60f)]     // beyond a corner: both axes come back
-    [InlineData(-30f, -80f, -18f, -55f)]
+    [InlineData(50f, 0f, 47f, 0f)]
+    [InlineData(-20f, 70f, -18f, 70f)]    // on a side bound the ends wait
+    [InlineData(50f, 70f, 47f, 70f)]      // beyond a corner only x is held
+    [InlineData(0f, -60f, 0f, -55f)]
+    [InlineData(0f, 61f, 0f, 60f)]
     [InlineData(10f, 20f, 10f, 20f)]
-    public void PitchBounds_HoldBothAxes(float x, float z, float ex, float ez)
-    {
-        var p = ClampToPitch(new Vector3(x, 1.5f, z));
-        Assert.Equal(new Vector3(ex, 1.5f, ez), p);
-    }
+    public void PitchBounds_HoldOneAxisAtATime(float x, float z, float ex, float ez)
+        => Assert.Equal(new Vector3(ex, 1.5f, ez), HoldAtPitchEdge(new Vector3(x, 1.5f, z)));
 
     [Fact]
     public void Running_MovesAtRunSpeed_AlongTheCameraRelativeDirection_AndTheFirstPushStartsTheMatch()
@@ -73,14 +73,18 @@ public class MovementTests
     }
 
     [Fact]
-    public void Running_StopsAtThePitchEdge()
+    public void RunningIntoACorner_IsHeldAtTheSide_WhileTheFarEndWaits()
     {
+        // No walls in this rig: only the bounds hold the footballer.
         using var rig = PlayerRig.Load(r => r.Player.transform.position = new Vector3(46f, 0f, 59f));
         rig.Run.SetStick(1f, 1f);
         rig.Run.Step(60);
         var p = rig.Player.transform.position;
         Assert.Equal(PitchMaxX, p.X, 3);
-        Assert.Equal(PitchMaxZ, p.Z, 3);
+        Assert.True(p.Z > PitchMaxZ + 5f, $"z {p.Z}");
+        rig.Run.SetStick(-1f, 0f);                    // off the side: the far bound applies again
+        rig.Run.Step(3);
+        Assert.Equal(PitchMaxZ, rig.Player.transform.position.Z, 3);
     }
 
     [Fact]

@@ -27,18 +27,22 @@ public class SquadTests
     }
 
     [Fact]
-    public void Switch_WithNoTeammateNear_LeavesNoRequestBehind()
+    public void Switch_WithNobodyToSwitchTo_KeepsTheRequest_SoTheNextHandOverLeavesTheBall()
     {
         using var run = Match();
         var p = player_manager.instance!;
         p.switchplayerevent();
-        Assert.False(p.switchit);
+        Assert.True(p.switchit);
         var far = Mate(new Vector3(40f, 0f, -40f), "Far");
         p.allOtherPlayers = [far];
         var before = p.transform.position;
-        p.switchplayer(far);                 // a teammate that took the ball hands it over
-        Assert.True(p.has_ball);
+        p.switchplayer(far);                 // a teammate that took the ball hands over control
+        Assert.False(p.has_ball);            // but not the ball: the old request counted
+        Assert.False(p.switchit);
         Assert.Equal(before, far.transform.position);
+
+        p.switchplayer(far);                 // the next hand-over gives the ball again
+        Assert.True(p.has_ball);
         Assert.Empty(run.Errors);
     }
 

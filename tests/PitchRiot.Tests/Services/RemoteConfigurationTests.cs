@@ -65,13 +65,13 @@ public class RemoteConfigurationTests
         Assert.Equal(remote ? 30f : 50f, ServerManager.TimeBetweenInterstitialAds);
         Assert.Equal(remote ? 5.5f : 2f, ServerManager.TimeBetweenRewardedAds);
         Assert.Equal(remote, ServerManager.ForceFirstInterstitial);
-        Assert.Equal(!remote, ServerManager.enableCustomRate); // the remote switch takes effect
+        Assert.True(ServerManager.enableCustomRate); // switched off on the server, allowed again by the apply step
         Assert.Equal(remote ? "https://example.test/{0}" : "market://details?id={0}", ServerManager.rateUiLink);
         Assert.Equal(ServerManager.DefaultCustomRateDesc, ServerManager.customRateDesc);
-        // Untrusted values: out of range or of the wrong type, the default applies.
-        Assert.Equal(0f, ServerManager.closeRateButtonTime);
+        // Untrusted values: out of range, held at the nearer end; of the wrong type, the default applies.
+        Assert.Equal(remote ? 10f : 0f, ServerManager.closeRateButtonTime);
+        Assert.Equal(remote ? 0f : 75f, ServerManager.showCustomRateAfter);
         Assert.Equal(1, ServerManager.nextCustomRateDaysAfter);
-        Assert.Equal(75f, ServerManager.showCustomRateAfter);
         Assert.False(ServerManager.TurnOffAdmobRewardVideo);
         // Rating texts change only when the server allows rating changes.
         Assert.Equal("Like the game?", ServerManager.rateTitle);
@@ -79,6 +79,20 @@ public class RemoteConfigurationTests
         Assert.True(run.Hub.isAdmobInitialised);
         if (setting == Setting.SignInFails) Assert.Contains(run.Runner.Errors, e => e.Message.Contains("sign-in refused"));
         else Assert.Empty(run.Runner.Errors);
+    }
+
+    /// <summary>An advert spacing beyond the longest sane one means few adverts: held at the limit, not thrown away
+    /// for the short default.</summary>
+    [Theory]
+    [InlineData("1e9", "-4", 3600f, 0f)]
+    [InlineData("\"NaN\"", "1e9", 50f, 3600f)]
+    public void AdvertSpacingFromTheServer_IsHeldInRange(string interstitial, string rewarded, float interstitialSpacing, float rewardedSpacing)
+    {
+        using var run = new ServicesRun(r => r.WriteServerFile($$"""{ "TimeBetweenInterstitialAds": {{interstitial}}, "TimeBetweenRewardedAds": {{rewarded}}, "nextCustomRateDaysAfter": 5000 }"""));
+        run.StartUp();
+        Assert.Equal(interstitialSpacing, ServerManager.TimeBetweenInterstitialAds);
+        Assert.Equal(rewardedSpacing, ServerManager.TimeBetweenRewardedAds);
+        Assert.Equal(365, ServerManager.nextCustomRateDaysAfter);
     }
 
     [Fact]

@@ -75,12 +75,10 @@ public class StartUpTests
         Assert.True(run.Logged("Adapter LocalStandIn is Ready"));
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ConsentRefused_NoAdvertIsRequested_UntilTheUserAgrees(bool loadAdmobBeforeServerM)
+    [Fact]
+    public void ConsentRefused_BeforeTheSdkOrder_NoAdvertIsRequested_UntilTheUserAgrees()
     {
-        using var run = new ServicesRun(hub: h => h.LoadAdmobBeforeServerM = loadAdmobBeforeServerM, consentRequired: true);
+        using var run = new ServicesRun(hub: h => h.LoadAdmobBeforeServerM = true, consentRequired: true);
         var r = run.Runner;
         Assert.True(r.StepUntil(() => ModalOverlays.Current is ConsentForm, 60));
         Assert.True(r.Runtime.Suspended);
@@ -110,6 +108,28 @@ public class StartUpTests
         using var next = new ServicesRun(dataFolder: run.DataFolder, consentRequired: true);
         next.StartUp();
         Assert.Equal(0, Consent.FormsShown);
+    }
+
+    /// <summary>In the usual order the hub starts the SDK once the configuration is applied, whatever the consent
+    /// step answered; after a refusal the network serves general adverts, so the rewarded continue still works.</summary>
+    [Fact]
+    public void ConsentRefused_AfterTheConfiguration_TheSdkStarts_AndARewardedContinueIsStillServed()
+    {
+        using var run = new ServicesRun(consentRequired: true);
+        var r = run.Runner;
+        Assert.True(r.StepUntil(() => ModalOverlays.Current is ConsentForm, 60));
+        Assert.True(ModalOverlays.Current!.Press(ConsentForm.DeclineButton));
+        run.StartUp();
+        Assert.Equal(ConsentStatus.Required, Consent.Status);
+        Assert.Equal(1, Adverts.StartRequests);
+        Assert.True(r.StepUntil(() => AdmobAdsController.Instance!.IsRewardVideoLoadedInternal(), 60));
+
+        bool? rewarded = null;
+        run.SetGameTime(100);
+        run.Hub.ShowRewardVideo(ok => rewarded = ok);
+        Assert.True(rewarded);
+        Assert.False(Adverts.Showing!.Advert.Personalised);
+        Assert.Empty(r.Errors);
     }
 }
 

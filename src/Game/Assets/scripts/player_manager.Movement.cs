@@ -117,10 +117,10 @@ public partial class player_manager
         else if (passedto && camtype == 0) ReceivePass(dt);
     }
 
-    /// <summary>A physics position move that never leaves the pitch.</summary>
+    /// <summary>A physics position move, held at the pitch's edge.</summary>
     void MoveBody(Vector3 target)
     {
-        target = UserFootballerRules.ClampToPitch(target);
+        target = UserFootballerRules.HoldAtPitchEdge(target);
         if (rb != null) rb.MovePosition(target);
         else transform.position = target;
     }
@@ -132,11 +132,11 @@ public partial class player_manager
         else transform.rotation = rotation;
     }
 
-    /// <summary>A push or a knock-back can carry the footballer off the pitch while it stands: put it back.</summary>
+    /// <summary>A push or a knock-back can carry the footballer past the edge while it stands: hold it there.</summary>
     void KeepOnPitch()
     {
         var p = transform.position;
-        if (!UserFootballerRules.IsOnPitch(p)) MoveBody(p);
+        if (UserFootballerRules.HoldAtPitchEdge(p) != p) MoveBody(p);
     }
 
     /// <summary>Under the auto camera, a teammate's pass turns the footballer toward the incoming ball for up to 2 s.</summary>

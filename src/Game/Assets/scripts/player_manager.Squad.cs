@@ -54,8 +54,8 @@ public partial class player_manager
     public void switchplayerevent()
     {
         switchit = true;
+        // With nobody to switch to the request stays: the next swap a teammate causes then leaves the ball with it.
         if (closestBot != null && !closestBot.die) switchplayer(closestBot);
-        else switchit = false; // nobody to switch to: the next swap a teammate causes must still hand the ball over
     }
 
     /// <summary>Swaps places with teammate <paramref name="t"/>: the user takes over its spot on the pitch.</summary>

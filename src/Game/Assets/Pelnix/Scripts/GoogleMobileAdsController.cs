@@ -52,11 +52,6 @@ public class GoogleMobileAdsController : Behaviour
             return;
         }
         hub.LoadServerManager();
-        if (hub.adsStartAwaitsConsent && !ServerManager.disableAdmobCompletely)
-        {
-            hub.adsStartAwaitsConsent = false;
-            InitializeGoogleMobileAds();
-        }
     }
 
     public void InitializeGoogleMobileAdsConsent()

@@ -26,9 +26,6 @@ public partial class ServerManager : Behaviour
     public Action<bool>? callBack;
     public Action<bool>? callBack2;
 
-    /// <summary>The apply step found consent not yet given: the ads SDK starts when the consent step gives it.</summary>
-    internal bool adsStartAwaitsConsent;
-
     public static ServerManager? instance;
     public static string AndroidRatingURI = "market://details?id={0}";
     public static float customRateTime = 10f;
@@ -173,15 +170,14 @@ public partial class ServerManager : Behaviour
         if (!LoadAdmobBeforeServerM)
         {
             var startUp = FindAdsStartUp();
-            if (startUp != null && !disableAdmobCompletely)
-            {
-                // Adverts are asked for only with the user's consent; otherwise the consent step starts the SDK later.
-                if (startUp.ConsentAllowsAds) startUp.InitializeGoogleMobileAds();
-                else adsStartAwaitsConsent = true;
-            }
+            // Whatever the consent step has answered: without consent the network serves general adverts, so a
+            // refusal still leaves the rewarded continue.
+            if (startUp != null && !disableAdmobCompletely) startUp.InitializeGoogleMobileAds();
         }
         var social = SocialController.instance;
         if (social != null) social.StartSocialController();
+        // The pop-up stays allowed whatever the server said.
+        enableCustomRate = true;
     }
 
     /// <summary>The ads start-up object: the ads controller's first child, else the object tagged
@@ -201,16 +197,17 @@ public partial class ServerManager : Behaviour
         return named == null ? null : named.GetComponent<GoogleMobileAdsController>();
     }
 
-    /// <summary>Reads the remote keys in order. Remote values are outside input: a value of the wrong type, or a
-    /// number outside a sane range, counts as absent and the key's default applies.</summary>
+    /// <summary>Reads the remote keys in order. Remote values are outside input: a value of the wrong type (or not a
+    /// number) counts as absent and the key's default applies; a number outside a sane range is held at the nearer
+    /// end, so an over-long advert spacing gives fewer adverts, not more.</summary>
     public void SetRemoteConfigValues()
     {
         AllowAdOnGameover = RemoteConfig.GetBool("AllowAdOnGameover", true);
         AllowAdOnLevelClear = RemoteConfig.GetBool("AllowAdOnLevelClear", true);
         enableAnalytics = RemoteConfig.GetBool("enableAnalytics", false);
         disableAdmobCompletely = RemoteConfig.GetBool("disableAdmobCompletely", false);
-        TimeBetweenInterstitialAds = InRange(RemoteConfig.GetFloat("TimeBetweenInterstitialAds", 50f), 0f, 3600f, 50f);
-        TimeBetweenRewardedAds = InRange(RemoteConfig.GetFloat("TimeBetweenRewardedAds", 2f), 0f, 3600f, 2f);
+        TimeBetweenInterstitialAds = Clamp(RemoteConfig.GetFloat("TimeBetweenInterstitialAds", 50f), 0f, 3600f, 50f);
+        TimeBetweenRewardedAds = Clamp(RemoteConfig.GetFloat("TimeBetweenRewardedAds", 2f), 0f, 3600f, 2f);
         TurnOffAdmobRewardVideo = RemoteConfig.GetBool("TurnOffAdmobRewardVideo", false);
         ForceFirstInterstitial = RemoteConfig.GetBool("ForceFirstInterstitial", false);
         allowRateChanges = RemoteConfig.GetBool("allowRateChanges", false);
@@ -218,12 +215,12 @@ public partial class ServerManager : Behaviour
         rateUiLink = Text(RemoteConfig.GetString("rateUiLink", AndroidRatingURI), AndroidRatingURI);
         customRateDesc = Text(RemoteConfig.GetString("customRateDesc", DefaultCustomRateDesc), DefaultCustomRateDesc);
         // The pop-up holds the game at time scale 0 until its close control shows, so the wait stays short.
-        closeRateButtonTime = InRange(RemoteConfig.GetFloat("closeRateButtonTime", 0f), 0f, 10f, 0f);
-        showCustomRateAfter = InRange(RemoteConfig.GetFloat("showCustomRateAfter", showCustomRateAfter), 0f, MinutesPerYear, showCustomRateAfter);
-        nextCustomRateDaysAfter = RemoteConfig.GetInt("nextCustomRateDaysAfter", 1) is var days and >= 0 and <= 365 ? days : 1;
+        closeRateButtonTime = Clamp(RemoteConfig.GetFloat("closeRateButtonTime", 0f), 0f, 10f, 0f);
+        showCustomRateAfter = Clamp(RemoteConfig.GetFloat("showCustomRateAfter", showCustomRateAfter), 0f, MinutesPerYear, showCustomRateAfter);
+        nextCustomRateDaysAfter = Math.Clamp(RemoteConfig.GetInt("nextCustomRateDaysAfter", 1), 0, 365);
         if (allowRateChanges)
         {
-            showRateAfterMinutes = InRange(RemoteConfig.GetFloat("showRateAfterMinutes", customRateTime), 0f, MinutesPerYear, customRateTime);
+            showRateAfterMinutes = Clamp(RemoteConfig.GetFloat("showRateAfterMinutes", customRateTime), 0f, MinutesPerYear, customRateTime);
             showRateOnWinOnly = RemoteConfig.GetBool("showRateOnWinOnly", false);
             rateTitle = Text(RemoteConfig.GetString("rateTitle", "Like the game?"), "Like the game?");
             rateDesc = Text(RemoteConfig.GetString("rateDesc", "Take a moment to rate us!"), "Take a moment to rate us!");
@@ -233,7 +230,7 @@ public partial class ServerManager : Behaviour
 
     const float MinutesPerYear = 525600f;
 
-    static float InRange(float v, float min, float max, float fallback) => float.IsFinite(v) && v >= min && v <= max ? v : fallback;
+    static float Clamp(float v, float min, float max, float fallback) => float.IsNaN(v) ? fallback : Math.Clamp(v, min, max);
 
     static string Text(string v, string fallback) => v is null || v.Length > 1000 ? fallback : v;
 
