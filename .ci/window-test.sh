@@ -17,6 +17,7 @@ if [ ${#need[@]} -gt 0 ]; then
 fi
 
 dotnet build src/Desktop/Desktop.csproj -v q -nologo >/dev/null
+dotnet build tests/PitchRiot.Tests/Tests.csproj -v q -nologo >/dev/null
 app=src/Desktop/bin/Debug/net10.0/PitchRiot.Desktop.dll
 out="$PWD/artifacts/window"
 rm -rf "$out"
@@ -136,6 +137,33 @@ grep -q '^\[scene\] loaded 1' "$out/results-lost.log" || { echo "window test res
 status=0
 dotnet "$app" --no-such-option >"$out/usage.log" 2>&1 || status=$?
 if [ "$status" -ne 2 ] || ! grep -q usage "$out/usage.log"; then echo "window test usage: expected exit 2 with the usage, got $status"; failed=1; fi
+
+# 4. The program as a process under a real X server: SIGINT, SIGTERM and SIGHUP save the session and quit cleanly,
+#    a touchpad tap (press and release together) presses Play, no display ends with a plain word. These are the
+#    suite's display tests, skipped where there is no display.
+if ! timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" dotnet test tests/PitchRiot.Tests/Tests.csproj --no-build \
+    --filter "FullyQualifiedName~PitchRiot.Tests.Desktop" --logger "console;verbosity=normal" >"$out/process.log" 2>&1; then
+  echo "window test process: the desktop process tests failed"; grep -E 'Failed |Error Message' -A3 "$out/process.log" | head -30; failed=1
+elif grep -q 'Skipped' "$out/process.log"; then
+  echo "window test process: display tests were skipped under Xvfb"; failed=1
+else
+  echo "window test process: $(grep -E '^ *(Total tests|Passed):' "$out/process.log" | tr -s ' \n' ' ')"
+fi
+
+# 5. A store that cannot be written: the game plays on and says so, once, on screen and in the terminal.
+mkdir -p "$work/nosave/store.txt"
+status=0
+timeout 180 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$app" --screenshot "$out/nosave.png" --data-dir "$work/nosave" --frames 120 >"$out/nosave.log" 2>&1 || status=$?
+if [ "$status" -ne 0 ] || [ "$(grep -c 'Progress cannot be saved' "$out/nosave.log")" -ne 1 ]; then
+  echo "window test nosave: expected one 'Progress cannot be saved' and exit 0, got $status"; tail -n 5 "$out/nosave.log"; failed=1
+else echo "window test nosave: screenshot $out/nosave.png"; fi
+
+# 6. A window asked smaller than the game reads well at opens at the smallest readable size.
+run small 8 --data-dir "$work/small" --frames 60 --size 640x360
+if [ -s "$out/small.png" ]; then
+  size=$(python3 -c "import struct,sys; d=open(sys.argv[1],'rb').read(24); print('%dx%d' % struct.unpack('>II', d[16:24]))" "$out/small.png")
+  [ "$size" = 800x450 ] || { echo "window test small: the window is $size, not 800x450"; failed=1; }
+fi
 
 if [ "$failed" -ne 0 ]; then echo "window test: FAILED"; exit 1; fi
 echo "window test: passed (screenshots in $out)"

@@ -6,27 +6,44 @@ namespace PitchRiot.Desktop;
 /// on, and a quiet terminal while the sound library probes for a device.</summary>
 internal static class Platform
 {
-    /// <summary>Null when a window can be opened, else why not in plain words. On X11 systems the display is opened
-    /// and closed once: the window library crashes the process when it finds none, before it can report anything.</summary>
-    public static string? WhyNoDisplay()
+    /// <summary>Opens the X display once, as the window library will, to learn whether a window can be opened:
+    /// <see cref="DisplayProbe.Why"/> is null when it can, else why not in plain words. The window library crashes the
+    /// process when it finds no display, before it can report anything.</summary>
+    /// <remarks>Dispose it after the window is open: a bare X server (Xvfb) resets when its last client leaves, and
+    /// a window opened during the reset fails.</remarks>
+    public static DisplayProbe ProbeDisplay()
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return new DisplayProbe(null, 0, 0);
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
-            return "DISPLAY is not set (start it from a desktop session, or under Xvfb: xvfb-run -a ...)";
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return null; // let the window library say what it finds
-        try
+            return new DisplayProbe("DISPLAY is not set (start it from a desktop session, or under Xvfb: xvfb-run -a ...)", 0, 0);
+        // without the X library the window library says what it finds
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return new DisplayProbe(null, 0, 0);
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
         {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return null;
-            unsafe
-            {
-                var d = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
-                if (d == IntPtr.Zero) return $"the X display '{display}' cannot be reached";
-                ((delegate* unmanaged<IntPtr, int>)close)(d);
-            }
-            return null;
+            NativeLibrary.Free(x11);
+            return new DisplayProbe(null, 0, 0);
         }
-        finally { NativeLibrary.Free(x11); }
+        IntPtr d;
+        unsafe { d = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero); }
+        if (d == IntPtr.Zero)
+        {
+            NativeLibrary.Free(x11);
+            return new DisplayProbe($"the X display '{display}' cannot be reached", 0, 0);
+        }
+        return new DisplayProbe(null, d, close, x11);
+    }
+
+    public sealed class DisplayProbe(string? why, IntPtr display, IntPtr close, IntPtr library = 0) : IDisposable
+    {
+        public string? Why => why;
+
+        public unsafe void Dispose()
+        {
+            if (display != IntPtr.Zero) ((delegate* unmanaged<IntPtr, int>)close)(display);
+            if (library != IntPtr.Zero) NativeLibrary.Free(library);
+            display = library = IntPtr.Zero;
+        }
     }
 
     /// <summary>Sends standard error to nowhere until disposed (Linux and macOS; elsewhere it does nothing). For the

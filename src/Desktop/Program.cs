@@ -76,7 +76,8 @@ internal sealed class DesktopApp(Options o)
             });
         Log.Output ??= e => Console.WriteLine($"[{e.Level}] {e.Message}");
 
-        if (Platform.WhyNoDisplay() is { } noDisplay)
+        using var display = Platform.ProbeDisplay();
+        if (display.Why is { } noDisplay)
         {
             Console.Error.WriteLine("Pitch Riot needs a display to open its window: " + noDisplay);
             return 1;
@@ -90,6 +91,7 @@ internal sealed class DesktopApp(Options o)
             Console.Error.WriteLine("could not open a window (is a display available?)");
             return 1;
         }
+        display.Dispose(); // the window has its own connection now
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause)
         FastClicks.Install(Trace);
         Raylib.SetWindowMinSize(least.Width, least.Height);
