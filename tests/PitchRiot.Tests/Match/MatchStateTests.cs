@@ -139,6 +139,31 @@ public class MatchStateTests
         Assert.Empty(run.Errors);
     }
 
+    /// <summary>Hands the ball on inside its own re-plan, as a squad teammate does: the release re-plans everyone again.</summary>
+    public class HandingOnBot : CountingBot
+    {
+        public override void gen_mov()
+        {
+            base.gen_mov();
+            if (replans == 1) Gamemanager.instance!.generet_ball(2);
+        }
+    }
+
+    [Fact]
+    public void GeneretBall_CalledAgainInsideARePlan_StillReachesEveryBot()
+    {
+        using var run = GameKit.Start(BuildList.MatchIndex);
+        run.Step();
+        var gm = Gamemanager.instance!;
+        var first = new GameObject("bot 0") { tag = Tags.Bot }.AddComponent<HandingOnBot>();
+        var rest = Enumerable.Range(1, 3).Select(i => new GameObject("bot " + i) { tag = Tags.Bot }.AddComponent<CountingBot>()).ToList();
+        gm.generet_ball(0);
+        Assert.Equal(2, gm.ball_has);                        // the inner release has the last word
+        Assert.Equal(2, first.replans);
+        Assert.All(rest, b => Assert.Equal(2, b.replans));   // once for the release, once for the take
+        Assert.Empty(run.Errors);
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, true)]

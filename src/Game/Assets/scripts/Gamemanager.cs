@@ -31,7 +31,10 @@ public class Gamemanager : Behaviour
     /// <summary>Number of level layouts; a stored level is kept inside 0..LevelCount-1.</summary>
     public const int LevelCount = 10;
 
-    static readonly List<Bot> bots = new(32);
+    /// <summary>One scratch list per nesting depth of <see cref="generet_ball"/>: a re-plan may take or release the ball
+    /// again (a squad teammate hands it to the user), and the inner call must not clear the outer one's list.</summary>
+    static readonly List<List<Bot>> botLists = new();
+    static int botListDepth;
 
     protected override void Awake()
     {
@@ -72,13 +75,22 @@ public class Gamemanager : Behaviour
     public void generet_ball(int equipe)
     {
         ball_has = equipe;
-        FindObjectsOfType(bots);
-        for (int i = 0; i < bots.Count; i++)
+        if (botListDepth == botLists.Count) botLists.Add(new List<Bot>(32));
+        var bots = botLists[botListDepth++];
+        try
         {
-            var bot = bots[i];
-            if (bot) bot.gen_mov();
+            FindObjectsOfType(bots);
+            for (int i = 0; i < bots.Count; i++)
+            {
+                var bot = bots[i];
+                if (bot) bot.gen_mov();
+            }
         }
-        bots.Clear();
+        finally
+        {
+            bots.Clear();
+            botListDepth--;
+        }
     }
 
     /// <summary>Wipes every stored key and goes back to the entry scene. The kept match state and any result record
