@@ -19,6 +19,19 @@ public static class GameKit
     public static HeadlessRunner Start(int buildIndex, Action<KeyValueStore>? seed = null, string? dataFolder = null)
         => Boot(seed, dataFolder).Load(buildIndex);
 
+    /// <summary>Takes the computer footballers off the pitch now and at every later load (a goal's reload brings them
+    /// back otherwise): for tests of the user's own play, the keepers and the match flow.</summary>
+    public static HeadlessRunner WithoutComputerFootballers(this HeadlessRunner run)
+    {
+        static void Clear()
+        {
+            foreach (var b in EngineObject.FindObjectsOfType<Bot>(includeInactive: true)) EngineObject.Destroy(b.gameObject);
+        }
+        Clear();
+        SceneManager.sceneLoaded += _ => Clear();
+        return run;
+    }
+
     /// <summary>Boots, loads <paramref name="buildIndex"/> and runs its first frame.</summary>
     public static HeadlessRunner Play(int buildIndex, Action<KeyValueStore>? seed = null)
     {

@@ -18,14 +18,14 @@ public sealed class FlowRun : IDisposable
         KOVRIM.instance = null;
         if (!services)
         {
-            Run = GameKit.Start(BuildList.MatchIndex, Seed);
+            Run = GameKit.Start(BuildList.MatchIndex, Seed).WithoutComputerFootballers();
             Run.Step();
             return;
         }
         Services.ServicesRun.ResetProgramState();
         var folder = TestKit.TempFolder();
         File.WriteAllText(Path.Combine(folder, "remote-config.json"), "{\"TimeBetweenRewardedAds\": 0, \"TimeBetweenInterstitialAds\": 0}");
-        Run = GameKit.Boot(Seed, folder);
+        Run = GameKit.Boot(Seed, folder).WithoutComputerFootballers();
         Consent.Settings.RequiredInRegion = false;
         Run.Load(BuildList.EntryIndex);
         Assert.True(Run.StepUntil(() => SceneManager.GetActiveScene().buildIndex == BuildList.MatchIndex

@@ -17,7 +17,7 @@ public class KeeperPlayTests
     {
         Rng.Seed(seed);
         // The level sets the difficulty when the match scene loads: levels 0, 3 and 6 open the three tiers.
-        using var run = GameKit.Play(BuildList.MatchIndex, store => store.SetInt(StoredKeys.Level, difficulty * 3));
+        using var run = GameKit.Play(BuildList.MatchIndex, store => store.SetInt(StoredKeys.Level, difficulty * 3)).WithoutComputerFootballers();
         Assert.Equal(difficulty, run.Store.GetInt(StoredKeys.Difficulty));
         var p = player_manager.instance!;
         run.SetStick(0f, 1f);
@@ -74,7 +74,7 @@ public class KeeperPlayTests
     [InlineData(false)]
     public void PowerShot_AtTheSolidKeeper_StunsIt_AndOnlyARealOneGoesThrough(bool real)
     {
-        using var run = GameKit.Play(BuildList.MatchIndex);
+        using var run = GameKit.Play(BuildList.MatchIndex).WithoutComputerFootballers();
         var ball = Ball.instance!;
         var keeper = ball.Goal_kepper[0]!;
         ball.transform.position = new Vector3(PitchLayout.CentreX, 1f, 40f);

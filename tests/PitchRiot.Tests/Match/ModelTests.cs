@@ -63,9 +63,9 @@ public class ModelTests
         Assert.Equal(2, model.GetComponentsInChildren<Rigidbody>().Length);
 
         runner.StepSeconds(2.85f);
-        Assert.Equal(Vector3.Zero, bot.first_pos);
+        Assert.Equal(new Vector3(5f, 0f, 5f), bot.first_pos);   // its own spot until the body leaves it one
         runner.StepSeconds(0.1f);
-        Assert.NotEqual(Vector3.Zero, bot.first_pos);
+        Assert.NotEqual(new Vector3(5f, 0f, 5f), bot.first_pos);
         Assert.True(model); // still there until 3 s
         runner.StepSeconds(0.1f);
         Assert.False(model);

@@ -8,7 +8,23 @@ namespace PitchRiot.Tests.Player;
 /// <summary>The user's footballer in the real match scene, driven by the stick and the desktop keys.</summary>
 public class MatchPlayTests
 {
-    static HeadlessRunner Match() => GameKit.Play(BuildList.MatchIndex);
+    /// <summary>The match scene; with <paramref name="opponents"/> false the computer footballers are taken off, so
+    /// the user's own shots and runs are measured on an open pitch.</summary>
+    static HeadlessRunner Match(bool opponents = false)
+    {
+        var run = GameKit.Start(BuildList.MatchIndex);
+        if (!opponents) run.WithoutComputerFootballers();
+        run.Step();
+        return run;
+    }
+
+    /// <summary>An opponent that is not the captain, held on its spot.</summary>
+    static Bot StandingOpponent()
+    {
+        var foe = EngineObject.FindObjectsOfType<Bot>().First(b => b.equipe == 1 && !b.CAPTAIN);
+        foe.stopmov = true;
+        return foe;
+    }
 
     /// <summary>Runs up the pitch onto the kick-off ball.</summary>
     static player_manager TakeKickOff(HeadlessRunner run)
@@ -75,11 +91,11 @@ public class MatchPlayTests
     }
 
     [Fact]
-    public void StandInOpponent_GoesDownToAFireSpeedRun_AndFillsTheMeter()
+    public void AnOpponent_GoesDownToAFireSpeedRun_AndFillsTheMeter()
     {
-        using var run = Match();
+        using var run = Match(opponents: true);
         var p = player_manager.instance!;
-        var foe = EngineObject.FindObjectsOfType<Bot>().Single(b => b.equipe == 1);
+        var foe = StandingOpponent();
         p.transform.position = foe.transform.position - new Vector3(0f, 0f, 6f);
         p.transform.rotation = Quaternion.Identity;
         run.Step();
@@ -107,11 +123,11 @@ public class MatchPlayTests
     }
 
     [Fact]
-    public void RunningOverAWeapon_PicksItUp_AndASwingKnocksTheStandInOut()
+    public void RunningOverAWeapon_PicksItUp_AndASwingKnocksAnOpponentOut()
     {
-        using var run = Match();
+        using var run = Match(opponents: true);
         var p = player_manager.instance!;
-        var foe = EngineObject.FindObjectsOfType<Bot>().Single(b => b.equipe == 1);
+        var foe = StandingOpponent();
         var spawn = EngineObject.FindObjectOfType<spawner>()!;
         spawn.spawners = [spawn.spawners[0]];
         spawn.spawners[0]!.position = p.transform.position + new Vector3(0f, 0f, 3f);
@@ -164,7 +180,7 @@ public class MatchPlayTests
     [InlineData(3, KeyCode.A, KeyCode.D)]
     public void KeyboardPlayer_PlacesAShotPastTheKeeper_OnEitherSide(int level, KeyCode wing, KeyCode across)
     {
-        using var run = GameKit.Play(BuildList.MatchIndex, store => store.SetInt(StoredKeys.Level, level));
+        using var run = GameKit.Play(BuildList.MatchIndex, store => store.SetInt(StoredKeys.Level, level)).WithoutComputerFootballers();
         var p = player_manager.instance!;
         run.KeyDown(KeyCode.W);
         Assert.True(run.StepUntil(() => p.has_ball, 150));

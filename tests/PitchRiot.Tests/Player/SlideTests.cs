@@ -11,7 +11,7 @@ public class SlideTests
     [Fact]
     public void Slide_PushesTheFootballerOn_ThenItStops()
     {
-        using var run = GameKit.Play(BuildList.MatchIndex);
+        using var run = GameKit.Play(BuildList.MatchIndex).WithoutComputerFootballers();
         var p = player_manager.instance!;
         run.SetStick(0f, -1f);                          // the first push starts the match
         run.Step(3);

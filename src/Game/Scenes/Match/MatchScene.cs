@@ -19,8 +19,8 @@ public static class MatchScene
         UserFootballerData.StartSpot(new Vector3(PitchLayout.CentreX, 0f, PitchLayout.HalfwayZ - 6f));
         pitch.ball.player = UserFootballerData.Build(controls, pitch.ball, pitch.goalBoxes);
         MatchHud.Wire(hud, pitch.ball.player);
-        UserFootballerData.Spawner();
+        var weapons = UserFootballerData.Spawner();
         UserFootballerData.SpeedPads();
-        UserFootballerData.StandInOpponent(new Vector3(PitchLayout.CentreX + 5f, 0f, PitchLayout.HalfwayZ + 14f));
+        TeamsData.Build(pitch, pitch.ball.player, weapons);
     }
 }

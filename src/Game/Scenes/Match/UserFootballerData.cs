@@ -9,13 +9,14 @@ using static PitchRiot.Game.Content.Models;
 namespace PitchRiot.Game.Scenes;
 
 /// <summary>Scene data of the user's footballer (one model per skin, hands, helmets, aim arrow, effects) and of the
-/// pick-ups on the pitch: weapon spawn points, speed pads, and a stand-in opponent.</summary>
+/// pick-ups on the pitch: weapon spawn points and speed pads.</summary>
 public static class UserFootballerData
 {
     public const int SkinCount = 4;
     public static readonly Vector3 Start = new(13.75f, 0f, -6f);
 
-    static readonly Color[] Shirts =
+    /// <summary>Shirt of each skin; the user's computer teammates wear the user's.</summary>
+    public static readonly Color[] Shirts =
     [
         new(0.82f, 0.10f, 0.12f), new(0.93f, 0.93f, 0.95f), new(0.10f, 0.10f, 0.12f), new(0.95f, 0.55f, 0.10f),
     ];
@@ -92,7 +93,7 @@ public static class UserFootballerData
     }
 
     /// <summary>Running dust kicked up behind the boots.</summary>
-    static GameObject Dust(Transform parent)
+    public static GameObject Dust(Transform parent)
     {
         var go = new GameObject("Dust");
         go.transform.SetParent(parent, false);
@@ -164,24 +165,5 @@ public static class UserFootballerData
             pads[i] = pad;
         }
         return pads;
-    }
-
-    /// <summary>One opponent that stands on its spot and can be knocked down, until the computer footballers exist.</summary>
-    public static Bot StandInOpponent(Vector3 at)
-    {
-        var go = new GameObject("Opponent") { tag = Tags.Bot };
-        go.transform.position = at;
-        go.transform.rotation = GameMath.Euler(0f, 180f, 0f);
-        var body = go.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        var model = CharacterModels.Footballer("Model", 1);
-        model.transform.SetParent(go.transform, false);
-        var bot = go.AddComponent<Bot>();
-        bot.equipe = 1;
-        bot.rb = body;
-        var standIn = go.AddComponent<StandInOpponent>();
-        standIn.bot = bot;
-        standIn.body = model.transform;
-        return bot;
     }
 }

@@ -1,0 +1,101 @@
+using System.Numerics;
+using PitchRiot.Engine;
+using PitchRiot.Game;
+using static PitchRiot.Game.BotRules;
+
+namespace PitchRiot.Tests.Bots;
+
+public class ContactTests
+{
+    public static TheoryData<string, bool, bool, bool, bool, bool, bool, bool, bool, Contact> BotOnBot => new()
+    {
+        // this footballer: down, grace, sliding, on fire, captain, helmet  ×  the opponent: on fire, has ball
+        { "plain knock-back", false, false, false, false, false, false, false, false, Contact.KnockedBack },
+        { "down already", true, false, false, false, false, false, true, true, Contact.Ignored },
+        { "grace", false, true, false, false, false, false, false, false, Contact.Ignored },
+        { "sliding", false, false, true, false, false, false, false, true, Contact.Ignored },
+        { "fire goes through grace", false, true, false, false, false, false, true, false, Contact.KnockedOut },
+        { "captain only knocked back by fire", false, false, false, false, true, false, true, false, Contact.KnockedBack },
+        { "captain in grace ignores fire", false, true, false, false, true, false, true, false, Contact.Ignored },
+        { "helmet only knocked back by fire", false, false, false, false, false, true, true, false, Contact.KnockedBack },
+        { "on fire shrugs off a plain opponent", false, false, false, true, false, false, false, true, Contact.Shrugged },
+        { "both on fire, no carrier", false, false, false, true, false, false, true, false, Contact.Shrugged },
+        { "on fire falls to an on-fire carrier", false, false, false, true, false, false, true, true, Contact.KnockedOut },
+    };
+
+    [Theory, MemberData(nameof(BotOnBot))]
+    public void AgainstAComputerOpponent(string _, bool down, bool grace, bool sliding, bool onFire, bool captain, bool helmet,
+        bool otherOnFire, bool otherHasBall, Contact expected)
+        => Assert.Equal(expected, BotContact(down, grace, sliding, onFire, captain, helmet, otherOnFire, otherHasBall));
+
+    public static TheoryData<string, bool, bool, bool, bool, bool, float, Contact> BotOnUser => new()
+    {
+        // this footballer: down, grace, sliding, on fire, captain  ×  the user's run speed
+        { "plain knock-back", false, false, false, false, false, 15.5f, Contact.KnockedBack },
+        { "grace", false, true, false, false, false, 15.5f, Contact.Ignored },
+        { "user at fire speed, through grace", false, true, false, false, false, 18f, Contact.KnockedOut },
+        { "user from 17 counts as on fire", false, false, false, false, false, 17f, Contact.KnockedOut },
+        { "captain only knocked back", false, false, false, false, true, 18f, Contact.KnockedBack },
+        { "on fire shrugs off a plain user", false, false, false, true, false, 15.5f, Contact.Shrugged },
+        { "on fire still falls to fire speed", false, false, false, true, false, 18f, Contact.KnockedOut },
+        { "down already", true, false, false, false, false, 18f, Contact.Ignored },
+    };
+
+    [Theory, MemberData(nameof(BotOnUser))]
+    public void AgainstTheUser(string _, bool down, bool grace, bool sliding, bool onFire, bool captain, float userSpeed, Contact expected)
+        => Assert.Equal(expected, UserContact(down, grace, sliding, onFire, captain, userSpeed));
+
+    /// <summary>Two opposing footballers held touching at the centre circle, in squad mode (team 0 has teammates).</summary>
+    static (HeadlessRunner run, Bot attacker, Bot defender) Touching(bool attackerCaptain, bool defenderCaptain,
+        bool attackerOnFire, bool defenderOnFire = false)
+    {
+        var run = BotKit.Match(squad: true);
+        var a = BotKit.Team(1).First(b => b.CAPTAIN == attackerCaptain);
+        var d = BotKit.Team(0).First(b => b.CAPTAIN == defenderCaptain);
+        foreach (var b in BotKit.Bots) b.stopmov = true;
+        if (attackerOnFire) a.speedtime = 7f;
+        if (defenderOnFire) d.speedtime = 7f;
+        run.Step();
+        a.transform.SetPositionAndRotation(new Vector3(10f, 0f, 20f), GameMath.Euler(0f, 90f, 0f));
+        d.transform.SetPositionAndRotation(new Vector3(10.6f, 0f, 20f), GameMath.Euler(0f, -90f, 0f));
+        return (run, a, d);
+    }
+
+    [Fact]
+    public void AnOnFireCaptain_KnocksOutAnOpponent_AndOnlyThatFillsTheCaptainsMeter()
+    {
+        var (run, captain, victim) = Touching(attackerCaptain: true, defenderCaptain: false, attackerOnFire: true);
+        using var _ = run;
+        run.Step(10);
+        Assert.True(victim.die);
+        Assert.False(captain.die);
+        Assert.Equal(0.4f, run.Store.GetFloat(StoredKeys.PowerShotBot), 4);   // once, not once per step of the contact
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void TwoOnFireFootballers_NeitherFalls_AndTheMeterStaysAsItWas()
+    {
+        var (run, captain, other) = Touching(attackerCaptain: true, defenderCaptain: false, attackerOnFire: true, defenderOnFire: true);
+        using var _ = run;
+        run.Step(20);
+        Assert.False(captain.die);
+        Assert.False(other.die);
+        Assert.Equal(0f, run.Store.GetFloat(StoredKeys.PowerShotBot));
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void ACaptain_IsOnlyKnockedBack_AndRunsAgainAfterTheStunOfTheDifficulty()
+    {
+        var (run, attacker, captain) = Touching(attackerCaptain: false, defenderCaptain: true, attackerOnFire: true);
+        using var _ = run;
+        run.Step(3);
+        Assert.False(captain.die);
+        Assert.True(captain.stopforce);
+        Assert.True(captain.stopmov);
+        run.StepSeconds(2.1f);                 // difficulty 0: 2 s
+        Assert.False(captain.stopmov);
+        Assert.Empty(run.Errors);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using PitchRiot.Engine;
+using PitchRiot.Game;
+using PitchRiot.Game.Scenes;
+
+namespace PitchRiot.Tests.Bots;
+
+/// <summary>The computer footballers playing the real match scene.</summary>
+public class PlayTests
+{
+    [Fact]
+    public void AfterKickOff_TheOpponentsTakeTheBall_CarryItUpThePitch_AndShoot()
+    {
+        using var run = BotKit.Match();
+        var ball = Ball.instance!;
+        float takenAtZ = float.NaN, shotFromZ = float.NaN;
+        Bot? holder = null, releasedBy = null;
+        int sinceRelease = 0;
+        bool shot = run.StepUntil(() =>
+        {
+            var h = ball.isfree || ball.character == null ? null : ball.character.GetComponent<Bot>();
+            if (h != null && h != holder) takenAtZ = h.transform.position.Z;
+            if (holder != null && h == null)
+            {
+                releasedBy = holder;
+                sinceRelease = 0;
+            }
+            // the kick's impulse lands at the next physics step
+            if (releasedBy != null && sinceRelease++ < 3 && ball.rb!.velocity.Z < -10f) shotFromZ = releasedBy.transform.position.Z;
+            holder = h;
+            return !float.IsNaN(shotFromZ);
+        }, 60 * 40);
+        Assert.True(shot, "no shot in 40 s");
+        Assert.True(takenAtZ - shotFromZ > 5f, $"taken at z {takenAtZ}, shot from z {shotFromZ}");
+        Assert.True(Vector3.Distance(new Vector3(ball.transform.position.X, 0f, ball.transform.position.Z), ball.Goal[1]!.position) < 46f);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void InSquadMode_ATeammateWhoWinsTheBall_HandsItToTheUserAtOnce()
+    {
+        using var run = BotKit.Match(squad: true);
+        var user = player_manager.instance!;
+        var mate = BotKit.Team(0)[1];
+        var ball = Ball.instance!;
+        var userWas = user.transform.position;
+        var mateWas = mate.transform.position;
+        ball.can_take = true;
+        ball.take(mate.transform);
+        Assert.Same(user.transform, ball.character);
+        Assert.True(user.has_ball);
+        Assert.False(mate.has_ball);
+        Assert.Equal(mateWas, user.transform.position);
+        Assert.Equal(userWas, mate.transform.position);
+        Assert.Equal(0, Gamemanager.instance!.ball_has);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void InSoloMode_TheUserPlaysAlone()
+    {
+        using var run = BotKit.Match(kickOff: false, level: 4);
+        Assert.Empty(BotKit.Team(0));
+        Assert.Equal(TeamsData.OpponentCount(1), BotKit.Team(1).Length);
+        Assert.Single(BotKit.Team(1), b => b.CAPTAIN);
+    }
+
+    [Fact]
+    public void ThrownAgainstTheBoards_AFootballerFalls_ComesBackWithANewBody_AndGetsUp()
+    {
+        using var run = BotKit.Match();
+        var bot = BotKit.Opponent();
+        var firstBody = bot.GetComponentInChildren<character>()!;
+        var constraints = bot.rb!.constraints;
+        bot.stopmov = true;
+        bot.transform.position = new Vector3(PitchLayout.MaxX - 0.2f, 0f, 20f);
+        Assert.True(run.StepUntil(() => bot.die, 10));
+        run.Step();
+        Assert.Null(firstBody.transform.parent);                 // the body fell away as a ragdoll
+
+        run.StepSeconds(2.5f);
+        bot.transform.position = new Vector3(PitchLayout.MaxX - 0.2f, 0f, 20f);   // lying against the boards while down changes nothing
+        run.StepSeconds(0.6f);
+        Assert.True(bot.die);
+        Assert.Single(bot.GetComponentsInChildren<character>());
+        Assert.False(firstBody);
+        Assert.True(bot.transform.position.X < PitchLayout.MaxX - 0.5f);   // back on the pitch, clear of the boards
+        Assert.True(bot.anim!.GetBool("getup"));
+        Assert.True((bot.rb.constraints & RigidbodyConstraints.FreezePositionZ) != 0);
+
+        run.StepSeconds(2.8f);
+        Assert.False(bot.die);
+        Assert.False(bot.anim.GetBool("getup"));
+        Assert.Equal(constraints, bot.rb.constraints);
+        Assert.Single(bot.GetComponentsInChildren<character>());
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void SteadyPlay_WithEveryFootballerOnThePitch_AllocatesNothingPerFrame()
+    {
+        using var run = BotKit.Match(squad: true);
+        EngineObject.FindObjectOfType<spawner>()!.CancelInvoke();
+        player_manager.instance!.enabled = false;
+        foreach (var b in BotKit.Bots) b.stopmov = true;
+        run.Step(30);
+        long standing = TestKit.SteadyAllocation(() => run.Step(30));
+        Assert.Equal(0, standing);
+    }
+}
