@@ -46,6 +46,17 @@ public class DesktopProgramTests
         Assert.Contains($"int\t{Game.StoredKeys.DemoPaused}\t1", File.ReadAllLines(Path.Combine(dir, KeyValueStore.FileName)));
     }
 
+    [DisplayFact]
+    public void AScreenshotThatCannotBeWritten_SaysWhy_WithoutTrace()
+    {
+        var dir = TestKit.TempFolder();
+        var notAFolder = Path.Combine(dir, "taken.txt");
+        File.WriteAllText(notAFolder, "a file where the screenshot's folder should be");
+        using var app = new DesktopProcess(["--frames", "5", "--data-dir", dir, "--screenshot", Path.Combine(notAFolder, "shot.png")]);
+        Assert.Equal(3, app.WaitForExit());
+        Assert.Matches("could not write the screenshot .*shot.png: .+", app.Output);
+    }
+
     /// <summary>A tap on a touchpad sends the press and the release together; the entry screen's Play button takes it.</summary>
     [DisplayFact]
     public void AFastTap_PressesTheButton()
