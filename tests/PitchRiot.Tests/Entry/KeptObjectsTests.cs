@@ -71,6 +71,34 @@ public class SoundTests
         Assert.Equal(plays, source.isPlaying);
     }
 
+    /// <summary>Music stored off: switching it on plays it in that very frame, and it carries on into the match; off
+    /// and on again starts it again.</summary>
+    [Fact]
+    public void MusicSwitchedOn_AfterARunStartedWithItOff_SoundsAtOnce()
+    {
+        using var run = GameKit.Boot(s => s.SetInt(StoredKeys.MainMusic, 1));
+        AudioSystem.Get().Started.Clear();
+        run.Load(BuildList.EntryIndex).Step();
+        var source = Mainmusic.instance!.GetComponent<AudioSource>()!;
+        Assert.False(source.isPlaying);
+
+        run.Store.SetInt(StoredKeys.MainMusic, 0);
+        Mainmusic.Switch(true);
+        Assert.True(source.isPlaying);
+        run.Load(BuildList.MatchIndex).Step(2);
+        Assert.True(source.isPlaying);
+
+        run.Store.SetInt(StoredKeys.MainMusic, 1);
+        Mainmusic.Switch(false);
+        Assert.False(source.isPlaying);
+        Mainmusic.instance!.gameObject.SetActive(false);     // a menu that hides the music's object as well
+        run.Store.SetInt(StoredKeys.MainMusic, 0);
+        Mainmusic.Switch(true);
+        Assert.True(source.isPlaying);
+        Assert.Equal(2, Started("music"));
+        Assert.Empty(run.Errors);
+    }
+
     [Fact]
     public void EveryButtonOfTheScene_Clicks_ButOnesMadeLaterDoNot()
     {
