@@ -62,11 +62,15 @@ public class ParabolaController : Behaviour
 
     public void StopFollow() => animationTime = float.MaxValue;
 
-    public Transform[] getPoints() => parabolaFly?.Points ?? [];
-    public Vector3 GetPositionAtTime(float time) => parabolaFly?.GetPositionAtTime(time) ?? transform.position;
-    public float GetDuration() => parabolaFly?.GetDuration() ?? 0f;
-    public Vector3 getHighestPoint(int parabolaIndex) => parabolaFly?.getHighestPoint(parabolaIndex) ?? transform.position;
-    public void RefreshTransforms(float speed) => parabolaFly?.RefreshTransforms(speed);
+    public Transform[] getPoints() => parabolaFly is null ? [] : parabolaFly.Points;
+    public Vector3 GetPositionAtTime(float time) => parabolaFly is null ? transform.position : parabolaFly.GetPositionAtTime(time);
+    public float GetDuration() => parabolaFly is null ? 0f : parabolaFly.GetDuration();
+    public Vector3 getHighestPoint(int parabolaIndex) => parabolaFly is null ? transform.position : parabolaFly.getHighestPoint(parabolaIndex);
+
+    public void RefreshTransforms(float speed)
+    {
+        if (parabolaFly is not null) parabolaFly.RefreshTransforms(speed);
+    }
 
     public static float DistanceToLine(Ray ray, Vector3 point) => Vector3.Cross(ray.direction, point - ray.origin).Length();
 
