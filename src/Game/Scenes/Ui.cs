@@ -92,6 +92,22 @@ public static class Ui
         return t;
     }
 
+    /// <summary>A key hint under a control (anchored to its bottom edge), on a dark backing so it reads over the pitch;
+    /// the text is the backing's child.</summary>
+    public static Text KeyHint(GameObject under, string keys, int size, Vector2 position)
+    {
+        // Roboto Black's letters average a little over half the type size
+        var backing = Image(under, "Keys", new Color(0f, 0f, 0f, 0.55f), new Vector2(0.5f, 0f), new Vector2(keys.Length * size * 0.55f + 28f, size + 12f), position);
+        backing.sprite = SpriteShapes.RoundedRect(12);
+        backing.type = ImageType.Sliced;
+        backing.raycastTarget = false;
+        var text = Label(backing.gameObject, "Caption", keys, size, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        text.Rect().Fill();
+        text.color = new Color(1f, 1f, 1f, 0.9f);
+        text.shadowColor = Color.clear;
+        return text;
+    }
+
     /// <summary>An empty rect that fills its parent.</summary>
     public static GameObject Panel(Transform parent, string name)
     {

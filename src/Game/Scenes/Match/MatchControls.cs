@@ -105,7 +105,7 @@ public sealed class MatchControls
         m.stick.handle = knob.Rect();
         m.stick.background = ring.Rect();
         m.stick.movementRange = 110f;
-        KeyHint(area, "Arrows / WASD", 26, new Vector2(0f, -6f));
+        Ui.KeyHint(area, "Arrows / WASD", 26, new Vector2(0f, -6f));
     }
 
     static void BuildMeter(MatchControls m)
@@ -179,23 +179,8 @@ public sealed class MatchControls
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
         captionText = Label(go, "Caption", caption, size > 200f ? 40 : 30, new Vector2(0.5f, 0.5f), new Vector2(size * 1.3f, 60f), Vector2.Zero);
-        keyText = KeyHint(go, keys, 24, new Vector2(0f, -12f));
+        keyText = Ui.KeyHint(go, keys, 24, new Vector2(0f, -12f));
         keyHint = keyText.transform.parent!.gameObject;
         return button;
-    }
-
-    /// <summary>A key hint under a control, on a dark backing so it reads over the pitch's lines.</summary>
-    static Text KeyHint(GameObject under, string keys, int size, Vector2 position)
-    {
-        // Roboto Black's letters average a little over half the type size
-        var backing = Image(under, "Keys", new Color(0f, 0f, 0f, 0.55f), new Vector2(0.5f, 0f), new Vector2(keys.Length * size * 0.55f + 28f, size + 12f), position);
-        backing.sprite = SpriteShapes.RoundedRect(12);
-        backing.type = ImageType.Sliced;
-        backing.raycastTarget = false;
-        var text = Label(backing.gameObject, "Caption", keys, size, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        text.Rect().Fill();
-        text.color = new Color(1f, 1f, 1f, 0.9f);
-        text.shadowColor = Color.clear;
-        return text;
     }
 }

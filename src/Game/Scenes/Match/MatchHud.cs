@@ -124,9 +124,7 @@ public static class MatchHud
             bar.Rect().Set(new Vector2(0.5f, 0.5f), new Vector2(12f, 40f), new Vector2(i == 0 ? -11f : 11f, 0f));
             bar.raycastTarget = false;
         }
-        var keys = Ui.Text(holder.transform, "Keys", "Esc", 24, Color.white, new Vector2(0.5f, 0f), new Vector2(110f, 32f));
-        keys.fontStyle = FontStyle.Bold;
-        keys.shadowColor = Ink.WithAlpha(0.7f);
+        Ui.KeyHint(holder, "Esc", 24, new Vector2(0f, 4f));
         button.onClick.AddListener(() => hud.pausecontinuegame2(0));
         holder.SetActive(false); // shown by the clock's first tick
         hud.pausebut = holder;
