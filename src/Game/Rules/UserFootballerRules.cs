@@ -1,5 +1,6 @@
 using System.Numerics;
 using PitchRiot.Engine;
+using PitchRiot.Game.Scenes;
 
 namespace PitchRiot.Game;
 
@@ -12,7 +13,11 @@ public static class UserFootballerRules
     public const float PadTime = 7f;
     public const float FireSpeedWindow = 6f;
 
-    public const float PitchMinX = -18f, PitchMaxX = 47f, PitchMinZ = -55f, PitchMaxZ = 60f;
+    /// <summary>Contacts count the user as on fire from this speed: a computer footballer it runs into goes down.</summary>
+    public const float ContactFireSpeed = 17f;
+
+    /// <summary>The play area the user is kept in.</summary>
+    public const float PitchMinX = PitchLayout.MinX, PitchMaxX = PitchLayout.MaxX, PitchMinZ = PitchLayout.MinZ, PitchMaxZ = PitchLayout.MaxZ;
 
     /// <summary>Yaw in degrees about +y from +z to the camera's forward laid flat; 0 when the camera looks straight down.</summary>
     public static float CameraYaw(Vector3 cameraForward)

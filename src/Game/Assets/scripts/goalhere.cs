@@ -7,6 +7,6 @@ public class goalhere : Behaviour
 {
     protected override void OnEnable()
     {
-        if (Store.GetInt(StoredKeys.Difficulty) > 1) gameObject.SetActive(false);
+        if (StoredKeys.ReadDifficulty() > 1) gameObject.SetActive(false);
     }
 }

@@ -43,7 +43,7 @@ public partial class player_manager
             Meter = Vector3.Clamp(new Vector3(Store.GetFloat(StoredKeys.PowerShotX), Store.GetFloat(StoredKeys.PowerShotY), Store.GetFloat(StoredKeys.PowerShotZ)),
                 Vector3.Zero, UserFootballerRules.MeterStep * 5f);
 
-        if (SceneManager.GetActiveScene().buildIndex == 4 && Store.GetInt(StoredKeys.Tutorial) == 5)
+        if (SceneManager.GetActiveScene().buildIndex == Scenes.BuildList.TutorialIndex && Store.GetInt(StoredKeys.Tutorial) == 5)
         {
             EnableAnimator(powershotanimbutton, true);
             EnableAnimator(powershotanimbuttonpc, true);
