@@ -1,12 +1,9 @@
 using PitchRiot.Engine;
 
-// Private state fields are declared now and used once the behaviour is built.
-#pragma warning disable CS0169, CS0414
-
 namespace PitchRiot.Game;
 
-/// <summary>The power-shot cinematic: the camera flies to a viewpoint in slow motion and the user times the shot.</summary>
-/// <remarks>Declared here with its fields; built with the cinematic.</remarks>
+/// <summary>Stub, not built yet: the power-shot cinematic (the camera flies to a viewpoint in slow motion and the user
+/// times the shot). Only its fields are declared, so the ball and the user's footballer can hold one; it does nothing.</summary>
 public class powershotcam : Behaviour
 {
     public GameObject? Player;
@@ -15,11 +12,8 @@ public class powershotcam : Behaviour
     public float speed = 5f;
     public cam_look_? oldcam;
     public Animator? poweranimcam;
-    bool oncam = true;
     public Slider? powershotslider;
-    bool slidermax;
     public Ball? myball;
-    bool powershotpressd;
     public AudioClip? SFX;
     public AudioSource? source;
     public bool isTPS;

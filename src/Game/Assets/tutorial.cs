@@ -1,12 +1,9 @@
 using PitchRiot.Engine;
 
-// Private state fields are declared now and used once the behaviour is built.
-#pragma warning disable CS0169, CS0414
-
 namespace PitchRiot.Game;
 
-/// <summary>The tutorial scene's lesson controller: one lesson per load.</summary>
-/// <remarks>Declared here with its fields; the lessons are built with the tutorial.</remarks>
+/// <summary>Stub, not built yet: the tutorial scene's lesson controller (one lesson per load). Only its fields are
+/// declared and the lesson calls below do nothing, so the ball and the user's footballer can already report to it.</summary>
 public class tutorial : Behaviour
 {
     // touch controls and their desktop twins
@@ -69,7 +66,6 @@ public class tutorial : Behaviour
     // state
     public int lev;
     public int testlev;
-    string mymessage = "";
     public float timefloat;
     public float waittime;
     public bool trans;

@@ -1,15 +1,13 @@
 using System.Numerics;
 using PitchRiot.Engine;
 
-// Private state fields are declared now and used once the behaviour is built.
-#pragma warning disable CS0169, CS0414
-
 namespace PitchRiot.Game;
 
 /// <summary>The match HUD: clock, half time, result, pre-match menu, store and settings. One object in the match
 /// scene and one in the tutorial scene.</summary>
 /// <remarks>This file holds the pre-match menu's fields and the first frame; the match flow is in
-/// <c>Ui_canvas.Flow.cs</c>.</remarks>
+/// <c>Ui_canvas.Flow.cs</c>. The pre-match menu, the store and the settings are not built yet: their fields are
+/// declared so scene data can wire them, and nothing reads them.</remarks>
 public partial class Ui_canvas : Behaviour
 {
     public static Ui_canvas? instance;
@@ -62,11 +60,9 @@ public partial class Ui_canvas : Behaviour
     public GameObject? Helmetbuton;
     public GameObject? Helmetbuttoff;
     public GameObject? pauseScreen;
-    int storeactive;
-    int skinNumbDummy;
     public int skinumber;
-    readonly string LAST_RANDOM_STADE_KEY;
-    bool dontrestart;
+    /// <summary>The key of the last stadium drawn at random (the store's stadium draw reads it).</summary>
+    internal readonly string LAST_RANDOM_STADE_KEY;
 
     public Ui_canvas() => LAST_RANDOM_STADE_KEY = StoredKeys.LastRandomStade;
 

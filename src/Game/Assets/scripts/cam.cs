@@ -2,8 +2,8 @@ using PitchRiot.Engine;
 
 namespace PitchRiot.Game;
 
-/// <summary>The virtual camera's controller: shakes it and looks at the aiming group.</summary>
-/// <remarks>Declared here with its fields; built with the match cameras.</remarks>
+/// <summary>Stub, not built yet: the virtual camera's controller (shaking it, looking at the aiming group). Only its
+/// fields are declared; it does nothing.</summary>
 public class cam : Behaviour
 {
     public static cam? instance;

@@ -3,7 +3,7 @@ using PitchRiot.Engine;
 
 namespace PitchRiot.Game.Scenes;
 
-/// <summary>Scene data of the bonus court game: builds its objects and sets their fields.</summary>
+/// <summary>Scene data of the bonus court game. Not built yet: only a camera stands in it.</summary>
 public static class BonusScene
 {
     public static void Build()

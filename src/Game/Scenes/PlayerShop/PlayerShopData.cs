@@ -3,7 +3,7 @@ using PitchRiot.Engine;
 
 namespace PitchRiot.Game.Scenes;
 
-/// <summary>Scene data of the court character shop: builds its objects and sets their fields.</summary>
+/// <summary>Scene data of the court character shop. Not built yet: only a camera stands in it.</summary>
 public static class PlayerShopData
 {
     public static void Build()

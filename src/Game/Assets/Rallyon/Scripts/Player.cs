@@ -2,8 +2,9 @@ using PitchRiot.Engine;
 
 namespace PitchRiot.Game;
 
-/// <summary>The user's character on the court. The court character loader hands it the opponent, what its head
-/// looks at, the camera and the court's panels; the results scene, the bracket and the shop switch it off.</summary>
+/// <summary>Stub, not built yet: the user's character on the court. The court character loader hands it the
+/// opponent, what its head looks at, the camera and the court's panels; the results scene, the bracket and the shop
+/// switch it off. It does nothing yet.</summary>
 public class Player : Behaviour
 {
     /// <summary>The opponent's spot (aim depth).</summary>
