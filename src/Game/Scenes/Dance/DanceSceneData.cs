@@ -7,7 +7,8 @@ using PitchRiot.Game.Content.Sounds;
 namespace PitchRiot.Game.Scenes;
 
 /// <summary>Scene data of the results and tournament scene: the stage with its two dancers, the result panel, the
-/// bracket panel with its eight portraits, the cups and the screen transition.</summary>
+/// bracket panel with its eight portraits, the cups and the screen transition. (Named apart from the scene's
+/// <see cref="Game.DanceScene"/> behaviour; other scenes' data are named <c>EntryScene</c>, <c>MatchScene</c>...)</summary>
 public static class DanceSceneData
 {
     static readonly Color Ink = new(0.06f, 0.07f, 0.11f);

@@ -4,7 +4,7 @@ using PitchRiot.Engine;
 namespace PitchRiot.Game.Scenes;
 
 /// <summary>Scene data of the court character shop. Not built yet: only a camera stands in it.</summary>
-public static class PlayerShopData
+public static class PlayerShopScene
 {
     public static void Build()
     {
