@@ -13,9 +13,6 @@ public static class UserFootballerRules
     public const float PadTime = 7f;
     public const float FireSpeedWindow = 6f;
 
-    /// <summary>Contacts count the user as on fire from this speed: a computer footballer it runs into goes down.</summary>
-    public const float ContactFireSpeed = 17f;
-
     /// <summary>The play area the user is kept in.</summary>
     public const float PitchMinX = PitchLayout.MinX, PitchMaxX = PitchLayout.MaxX, PitchMinZ = PitchLayout.MinZ, PitchMaxZ = PitchLayout.MaxZ;
 
