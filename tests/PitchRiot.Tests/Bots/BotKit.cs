@@ -11,13 +11,12 @@ public static class BotKit
     /// <param name="kickOff">Start the match at once, the user's footballer standing still.</param>
     public static HeadlessRunner Match(bool squad = false, int difficulty = 0, int seed = 1, bool kickOff = true, int level = 0)
     {
-        Rng.Seed(seed);
         var run = GameKit.Start(BuildList.MatchIndex, s =>
         {
             s.SetInt(StoredKeys.Scenestoload, squad ? 1 : 0);
             s.SetInt(StoredKeys.Difficulty, difficulty);
             s.SetInt(StoredKeys.Level, level);
-        });
+        }, rngSeed: seed);
         run.Step();
         if (kickOff) Gamemanager.instance!.game_is_start = true;
         return run;

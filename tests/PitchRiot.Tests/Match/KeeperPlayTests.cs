@@ -15,9 +15,8 @@ public class KeeperPlayTests
     /// <summary>Answers whether the shot went in.</summary>
     internal static bool Scores(int difficulty, PlacedShot shot, int seed = 1)
     {
-        Rng.Seed(seed);
         // The level sets the difficulty when the match scene loads: levels 0, 3 and 6 open the three tiers.
-        using var run = GameKit.Play(BuildList.MatchIndex, store => store.SetInt(StoredKeys.Level, difficulty * 3)).WithoutComputerFootballers();
+        using var run = GameKit.Play(BuildList.MatchIndex, store => store.SetInt(StoredKeys.Level, difficulty * 3), rngSeed: seed).WithoutComputerFootballers();
         Assert.Equal(difficulty, run.Store.GetInt(StoredKeys.Difficulty));
         var p = player_manager.instance!;
         run.SetStick(0f, 1f);

@@ -10,9 +10,9 @@ public class MatchPlayTests
 {
     /// <summary>The match scene; with <paramref name="opponents"/> false the computer footballers are taken off, so
     /// the user's own shots and runs are measured on an open pitch.</summary>
-    static HeadlessRunner Match(bool opponents = false)
+    static HeadlessRunner Match(bool opponents = false, int rngSeed = 1)
     {
-        var run = GameKit.Start(BuildList.MatchIndex);
+        var run = GameKit.Start(BuildList.MatchIndex, rngSeed: rngSeed);
         if (!opponents) run.WithoutComputerFootballers();
         run.Step();
         return run;
@@ -152,8 +152,7 @@ public class MatchPlayTests
     /// <summary>Runs up the right wing with the ball and lets go of a medium charge aimed inside the far post.</summary>
     static bool WingShotScores(int seed)
     {
-        Rng.Seed(seed);
-        using var run = Match();
+        using var run = Match(rngSeed: seed);
         var p = player_manager.instance!;
         run.SetStick(0f, 1f);
         Assert.True(run.StepUntil(() => p.has_ball, 120));
