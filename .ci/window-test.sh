@@ -133,7 +133,16 @@ IN
 run results-lost 8 --showcase lost --data-dir "$work/lost" --frames 200 --input "$work/lost.txt"
 grep -q '^\[scene\] loaded 1' "$out/results-lost.log" || { echo "window test results-lost: the tap did not lead back to the match"; failed=1; }
 
-# 6. An unknown option prints the usage and exits 2.
+# 6. The character shop: a swipe shows the next mannequin, whose choose button leads back to the entry scene.
+cat >"$work/shop.txt" <<'IN'
+1.0 drag 70% 50% 30% 50% 0.2
+2.5 click SELECT
+IN
+run shop 500 --showcase shop --data-dir "$work/shop" --frames 240 --input "$work/shop.txt"
+grep -qP '^int\tPlayer\t1$' "$work/shop/store.txt" 2>/dev/null || { echo "window test shop: the swiped-to character was not chosen"; failed=1; }
+grep -q '^\[scene\] loaded 0' "$out/shop.log" || { echo "window test shop: the choice did not lead to the entry scene"; failed=1; }
+
+# 7. An unknown option prints the usage and exits 2.
 status=0
 dotnet "$app" --no-such-option >"$out/usage.log" 2>&1 || status=$?
 if [ "$status" -ne 2 ] || ! grep -q usage "$out/usage.log"; then echo "window test usage: expected exit 2 with the usage, got $status"; failed=1; fi

@@ -26,6 +26,6 @@ public static class BuildList
         rt.RegisterScene(DanceIndex, DanceName, () => DanceSceneData.Build());
         rt.RegisterScene(BonusIndex, BonusName, BonusScene.Build);
         rt.RegisterScene(TutorialIndex, TutorialName, TutorialScene.Build);
-        rt.RegisterScene(PlayerShopIndex, PlayerShopName, PlayerShopScene.Build);
+        rt.RegisterScene(PlayerShopIndex, PlayerShopName, () => PlayerShopScene.Build());
     }
 }

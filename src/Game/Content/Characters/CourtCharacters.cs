@@ -23,7 +23,7 @@ public static class CourtCharacters
         Resources.RegisterTemplate(ContentRegistry.OpponentBasePrefab, () => Build("Opponent base", user: false));
     }
 
-    /// <summary>A court character facing +z, feet at the origin.</summary>
+    /// <summary>A court character, feet at the origin; its body faces +z of its root.</summary>
     public static GameObject Build(string name, bool user)
     {
         var look = new RigLook { hasHair = false, hasHat = false, hasHelmet = false };
@@ -113,6 +113,9 @@ public static class CourtCharacters
         fx.endSize = 0.3f;
 
         if (user) root.AddComponent<Player>(); else root.AddComponent<Opponent>();
+        // Placed without a spot (the shop's mannequins) a user character faces -z, towards a camera that sees the
+        // world's right on the screen's right.
+        if (user) root.transform.rotation = GameMath.Euler(0f, 180f, 0f);
         return root;
     }
 
