@@ -116,7 +116,7 @@ public sealed class PlayerShop : Behaviour
         bool owned = Owned(current);
         if (unlockButton) unlockButton!.SetActive(!owned);
         if (selectButton) selectButton!.SetActive(owned);
-        if (priceLabel) priceLabel!.text = (entry?.price ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (priceLabel) priceLabel!.text = (entry is null ? 0 : entry.price).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (leftButton) leftButton!.SetActive(current > 0);
         if (rightButton) rightButton!.SetActive(current < mannequinCount - 1);
     }
