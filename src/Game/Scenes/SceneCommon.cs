@@ -12,4 +12,16 @@ public static class SceneCommon
         go.transform.SetPositionAndRotation(position, GameMath.Euler(eulerAngles));
         return go.AddComponent<Camera>();
     }
+
+    /// <summary>A piece of scenery: a primitive of <paramref name="size"/> (its scale) at <paramref name="position"/>.</summary>
+    public static MeshRenderer Block(string name, PrimitiveShape shape, Material material, Vector3 position, Vector3 size)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        go.transform.localScale = size;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = Mesh.Get(shape);
+        r.material = material;
+        return r;
+    }
 }

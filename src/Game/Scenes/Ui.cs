@@ -8,6 +8,10 @@ public static class Ui
 {
     public static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
 
+    /// <summary>The game's panel ink and its gold accent (buttons, titles, the score).</summary>
+    public static readonly Color Ink = new(0.08f, 0.10f, 0.12f);
+    public static readonly Color Accent = new(1.00f, 0.78f, 0.10f);
+
     /// <summary>The smallest window the game allows: there the smallest label (24 units at the reference size) is
     /// 10 pixels tall and the buttons stay apart.</summary>
     public static readonly (int Width, int Height) MinimumScreen = (800, 450);

@@ -173,4 +173,16 @@ public class ResultsTests
         Assert.Equal(first.textColor.WithAlpha(0.5f), scene.tournamentTitle.shadowColor);
         Assert.Equal("Tournament #6", scene.tournamentSmallLabel!.text);
     }
+
+    [Theory]
+    [InlineData("Character prefabs/Player base prefab 3", 40)]   // a football skin with no court character; a level past the last
+    [InlineData("", -2)]
+    public void AStoredCharacterOrLevelTheSceneDoesNotKnow_StillPutsBothDancersOnTheStage(string danceChar, int level)
+    {
+        using var run = ResultsKit.Arrive(true, seed: s => { s.SetString(StoredKeys.DanceChar, danceChar); s.SetInt(StoredKeys.Level, level); });
+        Assert.NotNull(ResultsKit.Scene.player);
+        Assert.NotNull(ResultsKit.Scene.opponent);
+        Assert.InRange(ResultsKit.Scene.player!.GetInteger("Type"), 1, DanceScene.DanceCount);
+        Assert.Empty(run.Errors);
+    }
 }

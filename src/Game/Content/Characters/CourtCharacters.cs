@@ -134,15 +134,5 @@ public static class CourtCharacters
     }
 
     static GameObject Piece(Transform parent, string name, PrimitiveShape shape, Material material, Vector3 at, Vector3 size, Vector3? euler = null)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = at;
-        if (euler is { } e) go.transform.localRotation = GameMath.Euler(e);
-        go.transform.localScale = shape is PrimitiveShape.Capsule or PrimitiveShape.Cylinder ? size with { Y = size.Y / 2f } : size;
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = Mesh.Get(shape);
-        r.material = material;
-        return go;
-    }
+        => HumanoidRig.Shape(parent, name, shape, material, at, size, euler).gameObject;
 }

@@ -111,6 +111,22 @@ public sealed class HumanoidRig : Behaviour
         if (hat) hat!.SetActive(look.hasHat && !look.hasHelmet);
     }
 
+    /// <summary>A visible piece under <paramref name="parent"/>: a primitive of <paramref name="size"/> (full size along
+    /// every axis, whatever the primitive's own height) at <paramref name="at"/>, turned by <paramref name="euler"/>.</summary>
+    public static MeshRenderer Shape(Transform parent, string name, PrimitiveShape shape, Material material, Vector3 at, Vector3 size, Vector3? euler = null)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = at;
+        if (euler is { } e) go.transform.localRotation = GameMath.Euler(e);
+        // Primitive sizes: capsule and cylinder are 2 tall, box and sphere 1.
+        go.transform.localScale = shape is PrimitiveShape.Capsule or PrimitiveShape.Cylinder ? size with { Y = size.Y / 2f } : size;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = Mesh.Get(shape);
+        r.material = material;
+        return r;
+    }
+
     /// <summary>Builds a rig named <paramref name="name"/> at the origin, dressed in <paramref name="look"/>.</summary>
     public static HumanoidRig Build(string name, RigLook? look = null)
     {
@@ -128,15 +144,7 @@ public sealed class HumanoidRig : Behaviour
 
         MeshRenderer Piece(Transform joint, string pname, PrimitiveShape shape, RigSlot slot, Vector3 at, Vector3 size, Vector3? euler = null)
         {
-            var go = new GameObject(pname);
-            go.transform.SetParent(joint, false);
-            go.transform.localPosition = at;
-            if (euler is { } e) go.transform.localRotation = GameMath.Euler(e);
-            // Primitive sizes: capsule and cylinder are 2 tall, box and sphere 1.
-            go.transform.localScale = shape is PrimitiveShape.Capsule or PrimitiveShape.Cylinder ? size with { Y = size.Y / 2f } : size;
-            var r = go.AddComponent<MeshRenderer>();
-            r.mesh = Mesh.Get(shape);
-            r.material = look[slot];
+            var r = Shape(joint, pname, shape, look[slot], at, size, euler);
             rig.renderers.Add(r);
             rig.rendererSlots.Add(slot);
             return r;

@@ -11,8 +11,8 @@ namespace PitchRiot.Game.Scenes;
 /// <see cref="Game.DanceScene"/> behaviour; other scenes' data are named <c>EntryScene</c>, <c>MatchScene</c>...)</summary>
 public static class DanceSceneData
 {
-    static readonly Color Ink = new(0.06f, 0.07f, 0.11f);
-    static readonly Color Accent = new(1.00f, 0.78f, 0.10f);
+    static readonly Color Ink = Ui.Ink;
+    static readonly Color Accent = Ui.Accent;
     static readonly Color WinFog = new(0.98f, 0.62f, 0.22f);
     static readonly Color LoseFog = new(0.22f, 0.27f, 0.40f);
     static readonly Color Line = new(1f, 1f, 1f, 0.55f);
@@ -64,17 +64,17 @@ public static class DanceSceneData
         var rim = new Material(new Color(0.12f, 0.12f, 0.16f), "Stage rim");
         var floor = new Material(new Color(0.18f, 0.16f, 0.2f), "Hall floor");
 
-        Block("Hall floor", PrimitiveShape.Plane, floor, new Vector3(0f, -0.3f, 6f), new Vector3(6f, 1f, 6f));
-        Block("Stage rim", PrimitiveShape.Cylinder, rim, new Vector3(0f, -0.16f, 0.2f), new Vector3(5.6f, 0.15f, 4.2f));
-        scene.renderers.Add(Block("Stage", PrimitiveShape.Cylinder, scene.loseMat, new Vector3(0f, -0.1f, 0.2f), new Vector3(5.2f, 0.1f, 3.8f)));
+        SceneCommon.Block("Hall floor", PrimitiveShape.Plane, floor, new Vector3(0f, -0.3f, 6f), new Vector3(6f, 1f, 6f));
+        SceneCommon.Block("Stage rim", PrimitiveShape.Cylinder, rim, new Vector3(0f, -0.16f, 0.2f), new Vector3(5.6f, 0.15f, 4.2f));
+        scene.renderers.Add(SceneCommon.Block("Stage", PrimitiveShape.Cylinder, scene.loseMat, new Vector3(0f, -0.1f, 0.2f), new Vector3(5.2f, 0.1f, 3.8f)));
         // a backdrop of tall panels that take the result's colour, with dark gaps between them
         for (int i = -4; i <= 4; i++)
         {
             float x = i * 2.2f, z = 8f + 0.12f * i * i;
-            var panel = Block("Backdrop " + (i + 4), PrimitiveShape.Box, scene.loseMat, new Vector3(x, 3f, z), new Vector3(1.9f, 7f, 0.2f));
+            var panel = SceneCommon.Block("Backdrop " + (i + 4), PrimitiveShape.Box, scene.loseMat, new Vector3(x, 3f, z), new Vector3(1.9f, 7f, 0.2f));
             panel.transform.rotation = GameMath.Euler(0f, i * 7f, 0f);
             scene.renderers.Add(panel);
-            var gap = Block("Backdrop gap " + (i + 4), PrimitiveShape.Box, rim, new Vector3(x + 1.1f, 3f, z + 0.05f), new Vector3(0.3f, 7f, 0.2f));
+            var gap = SceneCommon.Block("Backdrop gap " + (i + 4), PrimitiveShape.Box, rim, new Vector3(x + 1.1f, 3f, z + 0.05f), new Vector3(0.3f, 7f, 0.2f));
             gap.transform.rotation = panel.transform.rotation;
         }
         foreach (var (x, c) in new[] { (-3f, new Color(1f, 0.55f, 0.3f)), (3f, new Color(0.45f, 0.6f, 1f)) })
@@ -87,17 +87,6 @@ public static class DanceSceneData
             l.range = 9f;
             l.intensity = 1.4f;
         }
-    }
-
-    static MeshRenderer Block(string name, PrimitiveShape shape, Material material, Vector3 position, Vector3 size)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        go.transform.localScale = size;
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = Mesh.Get(shape);
-        r.material = material;
-        return r;
     }
 
     static void BuildDancers()

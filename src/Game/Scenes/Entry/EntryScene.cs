@@ -9,8 +9,8 @@ public static class EntryScene
 {
     static readonly Color Turf = new(0.13f, 0.45f, 0.22f);
     static readonly Color TurfDark = new(0.08f, 0.30f, 0.15f);
-    static readonly Color Accent = new(1.00f, 0.78f, 0.10f);
-    static readonly Color Ink = new(0.08f, 0.10f, 0.12f);
+    static readonly Color Accent = Ui.Accent;
+    static readonly Color Ink = Ui.Ink;
 
     public static void Build()
     {

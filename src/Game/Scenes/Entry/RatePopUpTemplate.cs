@@ -17,8 +17,8 @@ public static class RatePopUpTemplate
 
     static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
     static readonly Color PanelFace = new(0.07f, 0.09f, 0.12f, 0.97f);
-    static readonly Color Accent = new(1.00f, 0.78f, 0.10f);
-    static readonly Color Ink = new(0.08f, 0.10f, 0.12f);
+    static readonly Color Accent = Ui.Accent;
+    static readonly Color Ink = Ui.Ink;
     static readonly Color Muted = new(0.82f, 0.85f, 0.88f);
     static readonly Color CloseFace = new(1f, 1f, 1f, 0.14f);
 

@@ -13,8 +13,8 @@ namespace PitchRiot.Game.Scenes;
 /// panels. The tutorial scene has the same HUD without a clock, an offer or a pause.</summary>
 public static class MatchHud
 {
-    public static readonly Color Ink = new(0.08f, 0.10f, 0.12f);
-    public static readonly Color Accent = new(1.00f, 0.78f, 0.10f);
+    public static readonly Color Ink = Ui.Ink;
+    public static readonly Color Accent = Ui.Accent;
     static Color UserTeam => CharacterModels.TeamShirts[0];
     static Color Opponents => CharacterModels.TeamShirts[1];
     static readonly Color Warning = new(0.80f, 0.22f, 0.18f);

@@ -8,8 +8,8 @@ namespace PitchRiot.Game.Scenes;
 /// panel with the name, the price, the Diamonds, the arrows and the buy and choose buttons.</summary>
 public static class PlayerShopScene
 {
-    static readonly Color Ink = new(0.06f, 0.07f, 0.11f);
-    static readonly Color Accent = new(1.00f, 0.78f, 0.10f);
+    static readonly Color Ink = Ui.Ink;
+    static readonly Color Accent = Ui.Accent;
     static readonly Color Gem = new(0.35f, 0.85f, 1f);
     static readonly Color Go = new(0.25f, 0.78f, 0.42f);
 
@@ -60,23 +60,13 @@ public static class PlayerShopScene
         var podium = new Material(new Color(0.55f, 0.58f, 0.72f), "Podium");
         var rim = new Material(new Color(0.95f, 0.7f, 0.2f), "Podium rim");
         float length = (mannequins + 4) * Spacing, middle = (mannequins - 1) * Spacing * 0.5f;
-        Block("Floor", PrimitiveShape.Plane, floor, new Vector3(middle, -0.2f, 0f), new Vector3(length / 10f, 1f, 2f));
-        Block("Back wall", PrimitiveShape.Box, wall, new Vector3(middle, 2.5f, 2.5f), new Vector3(length, 6f, 0.3f));
+        SceneCommon.Block("Floor", PrimitiveShape.Plane, floor, new Vector3(middle, -0.2f, 0f), new Vector3(length / 10f, 1f, 2f));
+        SceneCommon.Block("Back wall", PrimitiveShape.Box, wall, new Vector3(middle, 2.5f, 2.5f), new Vector3(length, 6f, 0.3f));
         for (int n = 0; n < mannequins; n++)
         {
-            Block("Podium rim " + n, PrimitiveShape.Cylinder, rim, new Vector3(n * Spacing, -0.12f, 0f), new Vector3(1.35f, 0.08f, 1.35f));
-            Block("Podium " + n, PrimitiveShape.Cylinder, podium, new Vector3(n * Spacing, -0.08f, 0f), new Vector3(1.25f, 0.08f, 1.25f));
+            SceneCommon.Block("Podium rim " + n, PrimitiveShape.Cylinder, rim, new Vector3(n * Spacing, -0.12f, 0f), new Vector3(1.35f, 0.08f, 1.35f));
+            SceneCommon.Block("Podium " + n, PrimitiveShape.Cylinder, podium, new Vector3(n * Spacing, -0.08f, 0f), new Vector3(1.25f, 0.08f, 1.25f));
         }
-    }
-
-    static void Block(string name, PrimitiveShape shape, Material material, Vector3 position, Vector3 size)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        go.transform.localScale = size;
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = Mesh.Get(shape);
-        r.material = material;
     }
 
     static void BuildPanel(PlayerShop shop)
