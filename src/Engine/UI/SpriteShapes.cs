@@ -54,6 +54,26 @@ public static class SpriteShapes
         return new Sprite(tex, default, name);
     }
 
+    /// <summary>A triangle pointing right (0), up (1), left (2) or down (3), in screen directions.</summary>
+    public static Sprite Pointer(int side) => Cached("pointer" + (side & 3), () =>
+    {
+        const int size = 64;
+        int d = side & 3;
+        var tex = new Texture(size, size) { name = "Pointer " + d };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float u = (x + 0.5f) / size, v = (y + 0.5f) / size;
+                // along: 0 at the base, 1 at the tip; across: 0 on the axis, 1 at the base's ends
+                float along = d switch { 0 => u, 1 => v, 2 => 1f - u, _ => 1f - v };
+                float across = MathF.Abs((d % 2 == 0 ? v : u) - 0.5f) * 2f;
+                float a = GameMath.Clamp01((1f - along - across) * size * 0.5f + 0.5f) * GameMath.Clamp01(along * size);
+                tex.pixels[y * size + x] = Color.white.WithAlpha(a);
+            }
+        tex.Apply();
+        return new Sprite(tex, default, "Pointer " + d);
+    });
+
     /// <summary>A triangle pointing up.</summary>
     public static Sprite Arrow => Cached("arrow", () =>
     {

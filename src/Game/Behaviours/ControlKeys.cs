@@ -5,11 +5,14 @@ namespace PitchRiot.Game;
 /// <summary>The desktop keys for the user's footballer: the same calls as the on-screen buttons, each only while its
 /// button is on screen (so the keys follow possession just as the buttons do). Arrows and WASD drive the stick.</summary>
 /// <remarks>Shoot: R or Space (hold to charge). Pass, or switch player without the ball: E or the right mouse button.
-/// Slide tackle: F or Left Shift. Weapon swing: Q or C.</remarks>
+/// Slide tackle: F or Left Shift. Weapon swing: Q (C is the HUD's camera key). During the power-shot window the
+/// shoot keys press the power button.</remarks>
 public class ControlKeys : Behaviour
 {
     public player_manager? player;
     public GameObject? shootButton, passButton, slideButton, attackButton, switchButton;
+    /// <summary>The power-shot window's button.</summary>
+    public GameObject? powerButton;
 
     bool shootHeld;
 
@@ -17,6 +20,12 @@ public class ControlKeys : Behaviour
 
     protected override void Update()
     {
+        if ((Input.GetKeyDown(KeyCode.R) || Input.GetKeyDown(KeyCode.Space)) && Shown(powerButton))
+        {
+            var power = powerButton!.GetComponent<Button>();
+            if (power != null) power.Click();
+        }
+
         var p = player;
         if (p == null) return;
 
@@ -41,6 +50,6 @@ public class ControlKeys : Behaviour
             else if (Shown(switchButton)) p.switchplayerevent();
         }
         if ((Input.GetKeyDown(KeyCode.F) || Input.GetKeyDown(KeyCode.LeftShift)) && Shown(slideButton)) p.slide();
-        if ((Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.C)) && Shown(attackButton)) p.attack();
+        if (Input.GetKeyDown(KeyCode.Q) && Shown(attackButton)) p.attack();
     }
 }

@@ -88,6 +88,7 @@ public class BillboardTapTests
         try
         {
             var camera = Camera.main!;
+            EngineObject.FindObjectOfType<cam_look_>()!.enabled = false; // the camera stays where the test puts it
             var tarvix = GameObject.Find("Tarvix")!;
             camera.transform.position = tarvix.transform.position + new System.Numerics.Vector3(30f, 0f, 0f);
             camera.transform.rotation = GameMath.Euler(new System.Numerics.Vector3(0f, -90f, 0f));

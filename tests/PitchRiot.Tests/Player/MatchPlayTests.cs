@@ -9,10 +9,11 @@ namespace PitchRiot.Tests.Player;
 public class MatchPlayTests
 {
     /// <summary>The match scene; with <paramref name="opponents"/> false the computer footballers are taken off, so
-    /// the user's own shots and runs are measured on an open pitch.</summary>
+    /// the user's own shots and runs are measured on an open pitch. The follow camera faces up the pitch, so the
+    /// stick's up is +z wherever the ball is.</summary>
     static HeadlessRunner Match(bool opponents = false, int rngSeed = 1)
     {
-        var run = GameKit.Start(BuildList.MatchIndex, rngSeed: rngSeed);
+        var run = GameKit.Start(BuildList.MatchIndex, s => s.SetInt(StoredKeys.CamType, 1), rngSeed: rngSeed);
         if (!opponents) run.WithoutComputerFootballers();
         run.Step();
         return run;
@@ -179,13 +180,17 @@ public class MatchPlayTests
     [InlineData(3, KeyCode.A, KeyCode.D)]
     public void KeyboardPlayer_PlacesAShotPastTheKeeper_OnEitherSide(int level, KeyCode wing, KeyCode across)
     {
-        using var run = GameKit.Play(BuildList.MatchIndex, store => store.SetInt(StoredKeys.Level, level)).WithoutComputerFootballers();
+        using var run = GameKit.Play(BuildList.MatchIndex, store =>
+        {
+            store.SetInt(StoredKeys.Level, level);
+            store.SetInt(StoredKeys.CamType, 1); // the follow camera: W is up the pitch wherever the footballer runs
+        }).WithoutComputerFootballers();
         var p = player_manager.instance!;
         run.KeyDown(KeyCode.W);
         Assert.True(run.StepUntil(() => p.has_ball, 150));
         Assert.True(run.StepUntil(() => p.transform.position.Z > 20f, 200));
         run.KeyDown(wing);
-        run.Step(20);
+        run.Step(25);
         run.KeyUp(wing);
         Assert.True(run.StepUntil(() => p.transform.position.Z > 41f, 300));
         run.KeyUp(KeyCode.W);
@@ -240,7 +245,7 @@ public class MatchPlayTests
         Assert.False(p.mycol!.enabled);
         run.Step(30);
         Assert.Equal(y, p.transform.position.Y, 2);
-        Assert.True(run.StepUntil(() => !p.has_ball, 120));    // the power kick goes off
+        Assert.True(run.StepUntil(() => !p.has_ball, 400));    // the power kick goes off, after the slow motion
         Assert.True(p.mycol.enabled);
         Assert.Equal(0f, p.PowershotfillImage!.transform.localScale.X);
         Assert.Equal(0f, run.Store.GetFloat("powreshotx"));

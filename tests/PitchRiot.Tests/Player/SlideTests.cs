@@ -11,7 +11,8 @@ public class SlideTests
     [Fact]
     public void Slide_PushesTheFootballerOn_ThenItStops()
     {
-        using var run = GameKit.Play(BuildList.MatchIndex).WithoutComputerFootballers();
+        // The follow camera faces up the pitch, so the stick's right is +x.
+        using var run = GameKit.Play(BuildList.MatchIndex, s => s.SetInt(StoredKeys.CamType, 1)).WithoutComputerFootballers();
         var p = player_manager.instance!;
         run.SetStick(0f, -1f);                          // the first push starts the match
         run.Step(3);

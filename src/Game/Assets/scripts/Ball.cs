@@ -201,6 +201,13 @@ public class Ball : Behaviour
     }
 
     /// <summary>The box of the goal that team <paramref name="equipe"/> attacks, or none.</summary>
+    /// <summary>The ball carries no power shot, real or stoppable.</summary>
+    public void ClearPowerFlags()
+    {
+        powershot = false;
+        powershotfake = false;
+    }
+
     public BoxCollider? GoalBox(int equipe) => (uint)equipe < (uint)GoalCheck.Length ? GoalCheck[equipe] : null;
 
     IEnumerator rest_can_take()
@@ -234,8 +241,13 @@ public class Ball : Behaviour
 
         if (Finished)
         {
-            // No kick, but the kicker must be able to play again after a rewarded continue.
-            if (pm != null) pm.can_shoot = true;
+            // No kick, but the kicker must be able to play again after a rewarded continue. A user's power
+            // wind-up that ends here leaves no power on the ball for the next kick.
+            if (pm != null)
+            {
+                pm.can_shoot = true;
+                ClearPowerFlags();
+            }
             if (bot != null) bot.can_shoot = true;
             if (keeper != null) keeper.canshoot = true;
             if (Match != null) Match.character_is_shooting = false;

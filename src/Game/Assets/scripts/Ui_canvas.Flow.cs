@@ -332,5 +332,16 @@ public partial class Ui_canvas
             }
             else Log.Error("Button not found inside pausebut!");
         }
+
+        if (Input.GetKeyDown(KeyCode.C) && camera && camera!.activeInHierarchy)
+        {
+            var button = camera.GetComponentInChildren<Button>();
+            if (button != null)
+            {
+                button.Click();
+                Log.Info("Button inside camera clicked!");
+            }
+            else Log.Error("Button not found inside camera!");
+        }
     }
 }

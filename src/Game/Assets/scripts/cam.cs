@@ -1,15 +1,63 @@
+using System.Collections;
 using PitchRiot.Engine;
+using PitchRiot.Game.Cameras;
 
 namespace PitchRiot.Game;
 
-/// <summary>Stub, not built yet: the virtual camera's controller (shaking it, looking at the aiming group). Only its
-/// fields are declared; it does nothing.</summary>
+/// <summary>The virtual camera's controller: shakes it and looks at the aiming group.</summary>
 public class cam : Behaviour
 {
     public static cam? instance;
 
     /// <summary>The virtual-camera component on the same object.</summary>
-    public Behaviour? cam_v;
+    public VirtualCamera? cam_v;
     public float timer;
     public Transform? groupe;
+
+    static readonly WaitForSeconds BackToPlayer = new(2f);
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start() => cam_v = GetComponent<VirtualCamera>();
+
+    /// <summary>Looks at the aiming group.</summary>
+    public void inshoot()
+    {
+        if (cam_v != null) cam_v.LookAt = groupe;
+    }
+
+    Coroutine? back;
+
+    /// <summary>Looks back at the footballer 2 s after the last call (the aiming step calls once per physics step).</summary>
+    public void Wshoot()
+    {
+        if (back != null && back.IsRunning) StopCoroutine(back);
+        back = StartCoroutine(wait_to_back_look_player());
+    }
+
+    /// <summary>Two seconds on, looks back at the user's footballer.</summary>
+    public IEnumerator wait_to_back_look_player()
+    {
+        yield return BackToPlayer;
+        var p = player_manager.instance;
+        if (cam_v != null && p != null) cam_v.LookAt = p.transform;
+    }
+
+    public void shake(float intesity, float time)
+    {
+        if (cam_v != null) cam_v.AmplitudeGain = intesity;
+        timer = time;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (timer <= 0f) return;
+        timer -= Time.deltaTime;
+        if (timer <= 0f && cam_v != null) cam_v.AmplitudeGain = 0f;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
 }

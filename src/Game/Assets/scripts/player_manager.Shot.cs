@@ -121,8 +121,10 @@ public partial class player_manager
     void movarrow()
     {
         float h = StickHorizontal, v = StickVertical;
+        var camera = cam.instance;
         if (new Vector2(h, v).Length() >= 0.1f)
         {
+            if (camera != null) camera.inshoot();
             if (arrow != null) arrow.transform.localEulerAngles = new Vector3(0f, ArrowYaw(h, v), 0f);
             if (!stop_corotine_shoot)
             {
@@ -130,13 +132,19 @@ public partial class player_manager
                 shoot_auto();
             }
         }
-        else if (has_ball) shoot();
+        else if (has_ball)
+        {
+            if (camera != null) camera.Wshoot();
+            shoot();
+        }
     }
 
     void shoot_auto()
     {
         if (!has_ball) return;
         stop_corotine_shoot = false;
+        var camera = cam.instance;
+        if (camera != null) camera.Wshoot();
         shoot();
     }
 
@@ -218,6 +226,8 @@ public partial class player_manager
         }
         else
         {
+            // A power wind-up that lost the ball: the flags the cinematic put on it must not power someone else's kick.
+            if (powershotready && !passing && myball != null) myball.ClearPowerFlags();
             var gm = Match;
             if (gm != null) gm.character_is_shooting = false;
             mov_arrow = false;

@@ -60,7 +60,7 @@ public sealed class MatchControls
         m.pass = RoundButton(m.canvas, "Pass button", PassColour, right, 160f, new Vector2(-450f, 130f), "Pass", "E / Right click", out m.passKeys, out _, out _);
         m.slide = RoundButton(m.canvas, "Tackle button", SlideColour, right, 230f, new Vector2(-210f, 200f), "Tackle", "F / Shift", out m.slideKeys, out _, out _);
         m.switchPlayer = RoundButton(m.canvas, "Switch button", SwitchColour, right, 160f, new Vector2(-450f, 130f), "Switch", "E / Right click", out m.switchKeys, out _, out _);
-        m.attack = RoundButton(m.canvas, "Attack button", AttackColour, right, 150f, new Vector2(-210f, 440f), "Attack", "Q / C", out m.attackKeys, out _, out _);
+        m.attack = RoundButton(m.canvas, "Attack button", AttackColour, right, 150f, new Vector2(-210f, 440f), "Attack", "Q", out m.attackKeys, out _, out _);
         m.shoot.gameObject.SetActive(false);
         m.pass.gameObject.SetActive(false);
         m.slide.gameObject.SetActive(false);

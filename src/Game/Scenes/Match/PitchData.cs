@@ -48,6 +48,7 @@ public static class PitchData
         Markings(root);
         Walls(root);
         Stadium(root);
+        Palms(root);
 
         goalBoxes = new BoxCollider[2];
         goalAnchors = new Transform[2];
@@ -382,6 +383,33 @@ public static class PitchData
             lamp.transform.rotation = GameMath.LookRotation(new Vector3(cx - tower.X, -18f, cz - tower.Z));
             lamp.castShadows = false;
         }
+    }
+
+    /// <summary>Palm trees on the track, two flanking each goal (the touchlines are the sponsors'). The two behind the
+    /// near goal, right where the follow camera looks through, carry the names the tree fader knows.</summary>
+    static void Palms(Transform root)
+    {
+        float zNear = PitchLayout.MinZ - 2.5f, zFar = PitchLayout.MaxZ + 2.5f, dx = 11f;
+        var spots = new (string name, Vector3 at)[]
+        {
+            ("Palmtree (1)", new(PitchLayout.CentreX - dx, 0f, zFar)), ("Palmtree (2)", new(PitchLayout.CentreX + dx, 0f, zFar)),
+            (smoothFollow.PalmA, new(PitchLayout.CentreX - dx, 0f, zNear)), (smoothFollow.PalmB, new(PitchLayout.CentreX + dx, 0f, zNear)),
+        };
+        foreach (var (name, at) in spots) Palm(root, name, at);
+    }
+
+    /// <summary>A palm: its crown is its first renderer (the one that fades); one box covers trunk and crown.</summary>
+    static void Palm(Transform root, string name, Vector3 at)
+    {
+        const float height = 9f;
+        var palm = Child(root, name, at);
+        palm.tag = Tags.Tree;
+        var crown = Visual(palm.transform, "Crown", Mesh.Get(PrimitiveShape.Sphere), PitchLook.TreeLeaves, new Vector3(0f, height, 0f), new Vector3(5.5f, 1.6f, 5.5f), local: true);
+        crown.castShadows = true;
+        Visual(palm.transform, "Trunk", Mesh.Get(PrimitiveShape.Cylinder), PitchLook.TreeTrunk, new Vector3(0f, height * 0.5f, 0f), new Vector3(0.55f, height * 0.5f, 0.55f), local: true);
+        var box = palm.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, height * 0.5f + 0.5f, 0f);
+        box.size = new Vector3(4.5f, height + 1f, 4.5f);
     }
 
     /// <summary>A stand of rising tiers. <paramref name="front"/> is the middle of its front edge on the ground;

@@ -8,7 +8,7 @@ namespace PitchRiot.Game.Scenes;
 internal static class PitchLook
 {
     static Material? grassLight, grassDark, surround, line, post, net, board, boardStripe, concrete, seat, crowd, roof,
-        steel, lamp, ballSkin, track;
+        steel, lamp, ballSkin, track, treeLeaves, treeFaded, treeTrunk;
     static Mesh? quad2;
 
     public static Material GrassLight => grassLight ??= new Material(new Color(0.33f, 0.63f, 0.25f), "Grass light") { mainTexture = GrassTexture(), textureScale = new Vector2(6f, 1f) };
@@ -26,6 +26,10 @@ internal static class PitchLook
     public static Material Track => track ??= new Material(new Color(0.72f, 0.36f, 0.26f), "Track") { mainTexture = GrassTexture(), textureScale = new Vector2(20f, 20f) };
     public static Material Steel => steel ??= new Material(new Color(0.55f, 0.58f, 0.63f), "Steel");
     public static Material Lamp => lamp ??= new Material(new Color(1f, 0.98f, 0.85f), "Lamp") { emission = 1f, lit = false };
+    public static Material TreeLeaves => treeLeaves ??= new Material(new Color(0.18f, 0.52f, 0.20f), "Palm leaves");
+    /// <summary>The palm crown seen through: the same green, mostly clear.</summary>
+    public static Material TreeFaded => treeFaded ??= new Material(new Color(0.18f, 0.52f, 0.20f, 0.22f), "Palm leaves faded") { blend = BlendMode.Transparent };
+    public static Material TreeTrunk => treeTrunk ??= new Material(new Color(0.50f, 0.36f, 0.22f), "Palm trunk");
     public static Material BallSkin => ballSkin ??= new Material(Color.white, "Ball") { mainTexture = BallTexture() };
     /// <summary>Keeper kits: orange at the far goal, purple at the near one, clear of both teams' shirts.</summary>
     public static Color KeeperShirtColor(int equpe) => equpe == 0 ? new Color(1f, 0.55f, 0.08f) : new Color(0.58f, 0.25f, 0.85f);

@@ -8,16 +8,17 @@ public static class TutorialScene
 {
     public static void Build()
     {
-        var camera = SceneCommon.MainCamera(new Vector3(PitchLayout.CentreX, 15f, PitchLayout.HalfwayZ - 17f), new Vector3(38f, 0f, 0f));
+        var camera = CameraRigData.Build();
         var controls = MatchControls.Build();
         var hud = MatchHud.Build(tutorial: true);
-        MatchStateData.MatchState(controls.stick.gameObject, camera.gameObject);
+        MatchStateData.MatchState(controls.stick.gameObject, camera.root);
         var pitch = PitchData.Build(tutorial: true);
-        camera.gameObject.AddComponent<FollowBallCamera>();
         UserFootballerData.StartSpot(new Vector3(PitchLayout.CentreX, 0f, PitchLayout.HalfwayZ - 6f));
         var user = UserFootballerData.Build(controls, pitch.ball, pitch.goalBoxes);
         user.Tutorial = true; // the lessons decide which buttons show, except in the last two
         pitch.ball.player = user;
         MatchHud.Wire(hud, user);
+        var cameraHud = CameraHud.Build(controls, hud, pitch.ball.transform);
+        CameraRigData.Wire(camera, user, pitch.ball, pitch.goalAnchors[0], cameraHud);
     }
 }
