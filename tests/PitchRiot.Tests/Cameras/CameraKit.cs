@@ -5,7 +5,8 @@ using PitchRiot.Game.Scenes;
 
 namespace PitchRiot.Tests.Cameras;
 
-/// <summary>The real match (or tutorial) scene, headless, with the store seeded first; one frame run.</summary>
+/// <summary>The real match (or tutorial) scene, headless, with the store seeded first; one frame run. The computer
+/// footballers are taken off unless asked for, so what the camera frames does not hang on their random plans.</summary>
 public sealed class CameraKit : IDisposable
 {
     public HeadlessRunner Run = null!;
@@ -16,9 +17,11 @@ public sealed class CameraKit : IDisposable
     public powershotcam Cinematic = null!;
     public CameraToggler Toggler = null!;
 
-    public static CameraKit Load(int buildIndex = BuildList.MatchIndex, Action<KeyValueStore>? seed = null)
+    public static CameraKit Load(int buildIndex = BuildList.MatchIndex, Action<KeyValueStore>? seed = null, bool opponents = false)
     {
-        var k = new CameraKit { Run = GameKit.Play(buildIndex, seed) };
+        var k = new CameraKit { Run = GameKit.Start(buildIndex, seed) };
+        if (!opponents) k.Run.WithoutComputerFootballers();
+        k.Run.Step();
         k.Rig = EngineObject.FindObjectOfType<cam_look_>()!;
         k.Camera = Camera.main!;
         k.User = player_manager.instance!;
