@@ -245,7 +245,7 @@ public class MatchCameraTests
     {
         foreach (int camtype in new[] { 0, 1 })
         {
-            using var k = CameraKit.Load(seed: s => s.SetInt(StoredKeys.CamType, camtype), opponents: true);
+            using var k = CameraKit.Load(seed: s => s.SetInt(StoredKeys.CamType, camtype));
             EngineObject.FindObjectOfType<spawner>()!.CancelInvoke();
             k.Run.SetStick(0.6f, 1f);
             k.Run.Step(90);
