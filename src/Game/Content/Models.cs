@@ -15,8 +15,8 @@ public static class Models
         return go;
     }
 
-    /// <summary>A drawn mesh under <paramref name="parent"/>, at a world position (or a local one).</summary>
-    public static MeshRenderer Visual(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, bool local = false)
+    /// <summary>A drawn mesh under <paramref name="parent"/> (or at the root), at a world position (or a local one).</summary>
+    public static MeshRenderer Visual(Transform? parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, bool local = false)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PitchRiot.Engine;
+using PitchRiot.Game.Content;
 
 namespace PitchRiot.Game.Scenes;
 
@@ -15,13 +16,5 @@ public static class SceneCommon
 
     /// <summary>A piece of scenery: a primitive of <paramref name="size"/> (its scale) at <paramref name="position"/>.</summary>
     public static MeshRenderer Block(string name, PrimitiveShape shape, Material material, Vector3 position, Vector3 size)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        go.transform.localScale = size;
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = Mesh.Get(shape);
-        r.material = material;
-        return r;
-    }
+        => Models.Visual(null, name, Mesh.Get(shape), material, position, size);
 }

@@ -15,7 +15,7 @@ public static class MatchScene
         MatchStateData.LevelLoader();
         BillboardData.Build();
         var pitch = PitchData.Build();
-        UserFootballerData.StartSpot(new Vector3(PitchLayout.CentreX, 0f, PitchLayout.HalfwayZ - 6f));
+        UserFootballerData.StartSpot(UserFootballerData.KickOffSpot);
         pitch.ball.player = UserFootballerData.Build(controls, pitch.ball, pitch.goalBoxes);
         MatchHud.Wire(hud, pitch.ball.player);
         var weapons = UserFootballerData.Spawner();

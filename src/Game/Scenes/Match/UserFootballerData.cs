@@ -13,7 +13,9 @@ namespace PitchRiot.Game.Scenes;
 public static class UserFootballerData
 {
     public const int SkinCount = 4;
-    public static readonly Vector3 Start = new(13.75f, 0f, -6f);
+    public static readonly Vector3 Start = new(PitchLayout.CentreX, 0f, -6f);
+    /// <summary>Where the start spot puts the user at the kick-off of a match or a lesson.</summary>
+    public static readonly Vector3 KickOffSpot = new(PitchLayout.CentreX, 0f, PitchLayout.HalfwayZ - 6f);
 
     /// <summary>Shirt of each skin; the user's computer teammates wear the user's.</summary>
     public static readonly Color[] Shirts =

@@ -13,7 +13,7 @@ public static class TutorialScene
         var hud = MatchHud.Build(tutorial: true);
         MatchStateData.MatchState(controls.stick.gameObject, camera.root);
         var pitch = PitchData.Build(tutorial: true);
-        UserFootballerData.StartSpot(new Vector3(PitchLayout.CentreX, 0f, PitchLayout.HalfwayZ - 6f));
+        UserFootballerData.StartSpot(UserFootballerData.KickOffSpot);
         var user = UserFootballerData.Build(controls, pitch.ball, pitch.goalBoxes);
         user.Tutorial = true; // the lessons decide which buttons show, except in the last two
         pitch.ball.player = user;
