@@ -52,7 +52,7 @@ public class ClockTests
         Assert.False(f.Hud.Game_ui.activeSelf);
         Assert.Equal((1, 1), (f.State.T_m, f.State.T_s));
         Assert.Equal("1", f.Hud.text_score_halftime[0]!.text);
-        Assert.Equal(MatchHud.LevelColours[4], f.Hud.img_game_icon_halftime!.color);
+        Assert.Equal(MatchHudData.LevelColours[4], f.Hud.img_game_icon_halftime!.color);
         f.Run.FrameTime = 1f / 60f;
         f.Run.Step(10);
         Assert.Null(ModalOverlays.Current);

@@ -21,7 +21,6 @@ public sealed class MatchControls
     public Animator meterPulse = null!, shootPulse = null!, shootKeysPulse = null!;
     public ControlKeys keys = null!;
 
-    public static readonly Vector2 Reference = new(1920f, 1080f);
     /// <summary>The meter's fill at full scale (2, 1.2) covers its frame exactly.</summary>
     public static readonly Vector2 MeterSize = new(360f, 36f);
 
@@ -46,12 +45,7 @@ public sealed class MatchControls
     public static MatchControls Build()
     {
         var m = new MatchControls();
-        var go = new GameObject("Controls");
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = Reference;
-        scaler.matchWidthOrHeight = 0.5f;
-        m.canvas = go.AddComponent<Canvas>();
-        m.canvas.sortingOrder = 5;
+        m.canvas = Ui.Canvas("Controls", sortingOrder: 5);
 
         BuildStick(m);
 
@@ -74,7 +68,7 @@ public sealed class MatchControls
         m.shootKeysPulse.enabled = false;
 
         BuildMeter(m);
-        m.keys = go.AddComponent<ControlKeys>();
+        m.keys = m.canvas.gameObject.AddComponent<ControlKeys>();
         return m;
     }
 

@@ -10,14 +10,14 @@ public static class MatchScene
     {
         var camera = CameraRigData.Build();
         var controls = MatchControls.Build();
-        var hud = MatchHud.Build();
+        var hud = MatchHudData.Build();
         MatchStateData.MatchState(controls.stick.gameObject, camera.root);
         MatchStateData.LevelLoader();
         BillboardData.Build();
         var pitch = PitchData.Build();
         UserFootballerData.StartSpot(UserFootballerData.KickOffSpot);
         pitch.ball.player = UserFootballerData.Build(controls, pitch.ball, pitch.goalBoxes);
-        MatchHud.Wire(hud, pitch.ball.player);
+        MatchHudData.Wire(hud, pitch.ball.player);
         var weapons = UserFootballerData.Spawner();
         UserFootballerData.SpeedPads();
         TeamsData.Build(pitch, pitch.ball.player, weapons);

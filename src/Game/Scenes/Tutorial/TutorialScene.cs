@@ -10,14 +10,14 @@ public static class TutorialScene
     {
         var camera = CameraRigData.Build();
         var controls = MatchControls.Build();
-        var hud = MatchHud.Build(tutorial: true);
+        var hud = MatchHudData.Build(tutorial: true);
         MatchStateData.MatchState(controls.stick.gameObject, camera.root);
         var pitch = PitchData.Build(tutorial: true);
         UserFootballerData.StartSpot(UserFootballerData.KickOffSpot);
         var user = UserFootballerData.Build(controls, pitch.ball, pitch.goalBoxes);
         user.Tutorial = true; // the lessons decide which buttons show, except in the last two
         pitch.ball.player = user;
-        MatchHud.Wire(hud, user);
+        MatchHudData.Wire(hud, user);
         var cameraHud = CameraHud.Build(controls, hud, pitch.ball.transform);
         CameraRigData.Wire(camera, user, pitch.ball, pitch.goalAnchors[0], cameraHud);
     }

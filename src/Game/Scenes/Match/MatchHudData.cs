@@ -11,7 +11,7 @@ namespace PitchRiot.Game.Scenes;
 /// <summary>Scene data of the match HUD: the scoreboard and clock at the top, the pause button top left and the
 /// camera button's holder top right, the kick-off prompt, and the centred half-time, result, pause and continue-offer
 /// panels. The tutorial scene has the same HUD without a clock, an offer or a pause.</summary>
-public static class MatchHud
+public static class MatchHudData
 {
     public static readonly Color Ink = Ui.Ink;
     public static readonly Color Accent = Ui.Accent;
