@@ -68,7 +68,11 @@ public class BracketTests
         using var run = ResultsKit.Arrive(true, seed: s => { s.SetInt(StoredKeys.MiddleLayerPlayerOpponent, 3); });
         var scene = ResultsKit.Scene;
         Assert.Equal(0.5f, scene.revealDelay);
+        var portraitCameras = EngineObject.FindObjectsOfType<Camera>(includeInactive: true).Where(c => c.targetTexture is not null).ToArray();
+        Assert.Equal(DanceScene.BracketSize, portraitCameras.Length);
+        Assert.All(portraitCameras, c => Assert.False(c.enabled));   // nothing is filmed until the bracket shows
         run.TapAway();   // opens the bracket: the reveal starts on the press's frame
+        Assert.All(portraitCameras, c => Assert.True(c.enabled));
         float opened = Time.time - run.FrameTime;
         Assert.Equal(scene.targets[0].localPosition, scene.playerIndicator!.localPosition);
         Assert.Equal(scene.targets[1].localPosition, scene.indicatorTarget);

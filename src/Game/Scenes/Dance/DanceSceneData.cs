@@ -49,9 +49,9 @@ public static class DanceSceneData
 
         BuildStage(scene);
         BuildDancers();
-        BuildBracketCharacters(scene);
+        var portraitCameras = BuildBracketCharacters(scene);
         BuildAudio(scene);
-        BuildCanvas(scene);
+        BuildCanvas(scene, portraitCameras);
         return scene;
     }
 
@@ -111,9 +111,11 @@ public static class DanceSceneData
         return t;
     }
 
-    /// <summary>Eight spots in a row, each with a camera that films its character's head and shoulders into a portrait.</summary>
-    static void BuildBracketCharacters(DanceScene scene)
+    /// <summary>Eight spots in a row, each with a camera that films its character's head and shoulders into a portrait
+    /// while the bracket panel is shown.</summary>
+    static List<Camera> BuildBracketCharacters(DanceScene scene)
     {
+        var cameras = new List<Camera>();
         var opponent = Resources.Load<GameObject>(ContentRegistry.OpponentBasePrefab);
         scene.opponentModels = new List<GameObject?>();
         for (int i = 0; i < DanceScene.BracketSize; i++)
@@ -133,7 +135,10 @@ public static class DanceSceneData
             portrait.clearFlags = CameraClearFlags.SolidColor;
             portrait.backgroundColor = i == 0 ? new Color(1f, 0.74f, 0.2f) : new Color(0.36f, 0.44f, 0.62f);
             portrait.targetTexture = texture;
+            portrait.enabled = false;
+            cameras.Add(portrait);
         }
+        return cameras;
     }
 
     static void BuildAudio(DanceScene scene)
@@ -149,11 +154,11 @@ public static class DanceSceneData
 
     // ----- the panels -----
 
-    static void BuildCanvas(DanceScene scene)
+    static void BuildCanvas(DanceScene scene, List<Camera> portraitCameras)
     {
         var canvas = Ui.Canvas("Results canvas");
         BuildResultPanel(canvas, scene);
-        BuildBracketPanel(canvas, scene);
+        BuildBracketPanel(canvas, scene, portraitCameras);
         BuildTransition(canvas, scene);
     }
 
@@ -197,12 +202,13 @@ public static class DanceSceneData
     static readonly float[] QuarterY = { 255f, 105f, -105f, -255f };
     const float SemiY = 180f;
 
-    static void BuildBracketPanel(Canvas canvas, DanceScene scene)
+    static void BuildBracketPanel(Canvas canvas, DanceScene scene, List<Camera> portraitCameras)
     {
         var info = new GameObject("Tournament info");
         info.transform.SetParent(canvas.transform, false);
         info.Rect().Fill();
         scene.tournamentInfo = info;
+        info.AddComponent<ShownWithPanel>().behaviours.AddRange(portraitCameras);
         var backdrop = Ui.Rounded(info.transform, "Backdrop", Ink.WithAlpha(0.93f), 36, new Vector2(0.5f, 0.5f), Vector2.Zero, default);
         backdrop.Rect().Stretch(Vector2.Zero, Vector2.One, 60f, 50f, 60f, 50f);
 

@@ -1,0 +1,18 @@
+using PitchRiot.Engine;
+
+namespace PitchRiot.Game;
+
+/// <summary>Switches its behaviours on while its panel is shown and off while it is hidden: the results scene's
+/// portrait cameras film only while the bracket is on screen.</summary>
+public sealed class ShownWithPanel : Behaviour
+{
+    public List<Behaviour> behaviours = new();
+
+    protected override void OnEnable() => Set(true);
+    protected override void OnDisable() => Set(false);
+
+    void Set(bool on)
+    {
+        foreach (var b in behaviours) if (b) b.enabled = on;
+    }
+}
