@@ -261,6 +261,21 @@ public class goalKeper : Behaviour
     public void rigidreturn()
     {
         if (myrb != null) myrb.mass = Mass;
+        LetThrough(false);
+    }
+
+    Collider? passing;
+
+    /// <summary>A real power shot goes through the keeper's body: a body that is only made light is pushed along in
+    /// front of the ball instead, and stops it again once its weight comes back.</summary>
+    void LetThrough(bool on)
+    {
+        var b = on ? TheBall : null;
+        var ballCollider = on ? (b != null ? b.GetComponent<Collider>() : null) : passing;
+        if (ballCollider == null) return;
+        foreach (var c in GetComponentsInChildren<Collider>())
+            if (!c.isTrigger) Physics.IgnoreCollision(ballCollider, c, on);
+        passing = on ? ballCollider : null;
     }
 
     // ----- contacts -----
@@ -276,6 +291,7 @@ public class goalKeper : Behaviour
         {
             Stun();
             if (myrb != null) myrb.mass = PowerShotMass;
+            LetThrough(true);
             Invoke(nameof(desactivatedshot), 3.5f);
             Invoke(nameof(rigidreturn), 0.5f);
         }

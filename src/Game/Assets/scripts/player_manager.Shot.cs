@@ -192,13 +192,15 @@ public partial class player_manager
         Show(myball.powershotfire, false);
     }
 
-    /// <summary>During the power-shot wind-up the ball is held low at the hand.</summary>
+    /// <summary>During the power-shot wind-up the ball is held low at the hand, never lower than resting on the
+    /// grass: our footballers' hands hang lower than 2 above the ground, and a ball kicked from under the pitch
+    /// falls through it.</summary>
     void HoldBallForPowerShot()
     {
         if (!has_ball || ball == null || anim == null || !anim.GetBool("powershot")) return;
         var handY = hand != null ? hand.transform.position.Y : transform.position.Y;
         var p = ball.position;
-        ball.position = new Vector3(p.X, handY - 2f, p.Z);
+        ball.position = new Vector3(p.X, MathF.Max(handY - 2f, Scenes.PitchLayout.BallRadius), p.Z);
     }
 
     /// <summary>Turns toward the aim point; once facing it, kicks (or, if the ball was lost meanwhile, lets go of the shot).</summary>
