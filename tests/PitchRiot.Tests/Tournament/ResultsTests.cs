@@ -185,4 +185,14 @@ public class ResultsTests
         Assert.InRange(ResultsKit.Scene.player!.GetInteger("Type"), 1, DanceScene.DanceCount);
         Assert.Empty(run.Errors);
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void TheStagesOwnSound_FollowsTheMusicSwitch(int musicOff, bool playing)
+    {
+        using var run = ResultsKit.Arrive(true, seed: s => s.SetInt(StoredKeys.MainMusic, musicOff));
+        var stage = EngineObject.FindObjectOfType<DanceSetup>()!;
+        Assert.All(stage.GetComponents<AudioSource>(), a => Assert.Equal(playing, a.enabled));
+    }
 }
