@@ -40,16 +40,11 @@ public class Gamemanager : Behaviour
     {
         Time.timeScale = 1f;
         Application.targetFrameRate = 60;
-        if (instance == null)
+        if (!KeepFirst.Claim(ref instance, this))
         {
-            instance = this;
-            DontDestroyOnLoad(gameObject);
-        }
-        else
-        {
+            // a reload in the middle of a match: this scene's stick and camera are switched on at once
             if (joystick) joystick!.SetActive(true);
             if (camera) camera!.SetActive(true);
-            Destroy(gameObject);
         }
         character_is_shooting = false;
     }
