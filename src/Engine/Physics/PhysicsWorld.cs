@@ -32,7 +32,6 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
     readonly List<Collider> triggers = new(32);
     readonly List<Collider> dirtyColliders = new(64);
     readonly List<Rigidbody> dirtyBodies = new(32);
-    readonly List<Rigidbody> massDirty = new(32);
     readonly List<CharacterJoint> joints = new(16);
     bool bodyOrderDirty;
     int nextColliderId = 1;

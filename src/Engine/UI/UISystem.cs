@@ -15,7 +15,6 @@ public sealed class UISystem : EngineModule
     readonly List<Canvas> canvases = new();
     long canvasSerial;
     readonly List<Graphic> drawList = new(256);
-    readonly List<Graphic> scratch = new(64);
     int drawListFrame = -1;
 
     /// <summary>Pixels a pointer must move from its press before a drag begins.</summary>
