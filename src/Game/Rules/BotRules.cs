@@ -1,4 +1,5 @@
 using System.Numerics;
+using PitchRiot.Game.Scenes;
 
 namespace PitchRiot.Game;
 
@@ -26,7 +27,7 @@ public static class BotRules
     public const float TackleBallReach = 2f;
 
     /// <summary>Pitch bounds of the computer footballers (the user may go 2 further toward the far goal).</summary>
-    public const float MinX = -18f, MaxX = 47f, MinZ = -55f, MaxZ = 58f;
+    public const float MinX = PitchLayout.MinX, MaxX = PitchLayout.MaxX, MinZ = PitchLayout.MinZ, MaxZ = PitchLayout.MaxZ - 2f;
 
     /// <summary>One correction a frame, the first that applies: x above, x below, z below, z above. A footballer
     /// in a corner beyond two bounds is pulled back on one axis this frame and the other the next.</summary>

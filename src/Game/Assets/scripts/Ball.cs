@@ -48,6 +48,8 @@ public class Ball : Behaviour
     public const float TakeRestPass = 0.15f;
     public const float GoalSlowMotion = 0.5f;
     public const float GoalSlowMotionSeconds = 2f;
+    /// <summary>Forward part of a power shot's impulse (up 5, forward 7 × 15.5).</summary>
+    public const float PowerShotForward = 7f * 15.5f;
 
     static readonly WaitForSeconds WaitRest = new(TakeRest);
     static readonly WaitForSeconds WaitRestPass = new(TakeRestPass);
@@ -276,7 +278,7 @@ public class Ball : Behaviour
         if (powershot || powershotfake)
         {
             Release(pm, kicker, true);
-            Impulse(transform.up * 5f + transform.forward * (7f * 15.5f));
+            Impulse(transform.up * 5f + transform.forward * PowerShotForward);
         }
         else if (pm.passing)
         {
@@ -307,7 +309,7 @@ public class Ball : Behaviour
         if (powershot || powershotfake)
         {
             Release(bot, kicker, true);
-            Impulse(transform.up * 5f + transform.forward * (7f * 15.5f));
+            Impulse(transform.up * 5f + transform.forward * PowerShotForward);
         }
         else if (bot.passing)
         {

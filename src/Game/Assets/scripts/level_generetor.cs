@@ -19,7 +19,7 @@ public class level_generetor : Behaviour
     public void load_lvl()
     {
         var gm = Gamemanager.instance;
-        lev = gm ? gm!.level : Math.Clamp(Store.GetInt(StoredKeys.Level), 0, Gamemanager.LevelCount - 1);
+        lev = gm ? gm!.level : StoredKeys.ReadIndex(StoredKeys.Level, Gamemanager.LevelCount);
         if (lev >= 0 && lev < levels.Count && levels[lev]) levels[lev]!.SetActive(true);
         else Log.Error($"No level layout for level {lev}.");
 

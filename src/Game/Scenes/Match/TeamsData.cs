@@ -44,7 +44,7 @@ public static class TeamsData
 
     public static List<Bot> Build(PitchObjects pitch, player_manager user, spawner weapons)
     {
-        int level = Math.Clamp(Store.GetInt(StoredKeys.Level), 0, Gamemanager.LevelCount - 1);
+        int level = StoredKeys.ReadIndex(StoredKeys.Level, Gamemanager.LevelCount);
         int tier = level_generetor.TierOf(level);
         bool squad = Store.GetInt(StoredKeys.Scenestoload) == 1;
         var all = new List<Bot>();
