@@ -273,7 +273,8 @@ internal sealed class DesktopApp(Options o)
     }
 
     /// <summary>The first scene: the entry scene; or a look at one scene on its own (the hidden showcases: the
-    /// animations, the results after a won or a lost match of 3 - 1 or 1 - 3, the character shop).</summary>
+    /// animations, the results after a won or a lost match of 3 - 1 or 1 - 3, the character shop, a match whose
+    /// power meter is full so the power shot can be played at once).</summary>
     static int StartScene(Options o, int showcaseIndex)
     {
         switch (o.Showcase)
@@ -282,6 +283,11 @@ internal sealed class DesktopApp(Options o)
             case "won": MatchInfo.Hand(true, "3 - 1"); return Game.Scenes.BuildList.DanceIndex;
             case "lost": MatchInfo.Hand(false, "1 - 3"); return Game.Scenes.BuildList.DanceIndex;
             case "shop": return Game.Scenes.BuildList.PlayerShopIndex;
+            case "powershot":
+                Store.SetFloat(StoredKeys.PowerShotX, 2f);
+                Store.SetFloat(StoredKeys.PowerShotY, 1.2f);
+                Store.SetFloat(StoredKeys.PowerShotZ, 0.002f);
+                return Game.Scenes.BuildList.MatchIndex;
         }
         return o.Demo ? DemoScene.BuildIndex : 0;
     }

@@ -39,10 +39,7 @@ public sealed class CameraHud
         var label = Ui.Text(h.button, "Label", CameraToggler.AutoLabel, 32, Color.white, new Vector2(0.5f, 0.5f), new Vector2(220f, 70f));
         label.fontStyle = FontStyle.Bold;
         label.raycastTarget = false;
-        var keys = Ui.Text(h.holder.transform, "Keys", "C", 24, new Color(1f, 1f, 1f, 0.8f), new Vector2(1f, 1f), new Vector2(220f, 32f));
-        keys.Rect().anchoredPosition = new Vector2(0f, -74f);
-        keys.fontStyle = FontStyle.Bold;
-        keys.raycastTarget = false;
+        Ui.KeyHint(h.button.gameObject, "C", 24, new Vector2(0f, -26f));
         // The toggler lives on the HUD's own object: the button's holder stays hidden until kick-off, and the stored
         // choice must be applied from the scene's first frame.
         h.toggler = h.holder.GetComponentInParent<Ui_canvas>()!.gameObject.AddComponent<CameraToggler>();
@@ -89,9 +86,7 @@ public sealed class CameraHud
         var label = Ui.Text(h.power, "Caption", "POWER!", 40, Color.white, new Vector2(0.5f, 0.5f), new Vector2(300f, 60f));
         label.fontStyle = FontStyle.Bold;
         label.raycastTarget = false;
-        var keys = Ui.Text(h.power, "Keys", "R / Space", 24, new Color(1f, 1f, 1f, 0.8f), new Vector2(0.5f, 0f), new Vector2(360f, 36f));
-        keys.Rect().Set(new Vector2(0.5f, 0f), new Vector2(360f, 36f), new Vector2(0f, -4f), new Vector2(0.5f, 0.5f));
-        keys.raycastTarget = false;
+        Ui.KeyHint(h.power.gameObject, "R / Space", 24, new Vector2(0f, -12f));
         panel.SetActive(false);
     }
 
