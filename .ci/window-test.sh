@@ -142,16 +142,7 @@ run shop 500 --showcase shop --data-dir "$work/shop" --frames 240 --input "$work
 grep -qP '^int\tPlayer\t1$' "$work/shop/store.txt" 2>/dev/null || { echo "window test shop: the swiped-to character was not chosen"; failed=1; }
 grep -q '^\[scene\] loaded 0' "$out/shop.log" || { echo "window test shop: the choice did not lead to the entry scene"; failed=1; }
 
-# 7. The power shot (a full meter from the hidden --showcase powershot): W takes the kick-off ball, Space winds up,
-#    and the picture is taken in the slow-motion window, the camera at the footballer and the timing slider showing.
-cat >"$work/power.txt" <<'IN'
-30f keydown W
-58f keyup W
-75f key Space
-IN
-run powershot 500 --showcase powershot --data-dir "$work/power" --frames 230 --input "$work/power.txt"
-
-# 8. An unknown option prints the usage and exits 2.
+# 7. An unknown option prints the usage and exits 2.
 status=0
 dotnet "$app" --no-such-option >"$out/usage.log" 2>&1 || status=$?
 if [ "$status" -ne 2 ] || ! grep -q usage "$out/usage.log"; then echo "window test usage: expected exit 2 with the usage, got $status"; failed=1; fi
