@@ -1,6 +1,7 @@
 using System.Numerics;
 using PitchRiot.Engine;
 using PitchRiot.Game;
+using PitchRiot.Game.Cameras;
 using PitchRiot.Game.Scenes;
 
 namespace PitchRiot.Tests.Cameras;

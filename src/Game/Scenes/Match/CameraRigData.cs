@@ -117,26 +117,3 @@ public static class CameraRigData
         return go;
     }
 }
-
-/// <summary>Keeps its object a fixed height above a target, upright.</summary>
-public sealed class HoverOver : Behaviour
-{
-    public Transform? target;
-    public float height = 1.5f;
-
-    protected override void LateUpdate()
-    {
-        if (target != null) transform.position = target.position + new Vector3(0f, height, 0f);
-    }
-}
-
-/// <summary>The aiming group: stands halfway between the footballer and the goal it aims at.</summary>
-public sealed class AimGroup : Behaviour
-{
-    public Transform? a, b;
-
-    protected override void Update()
-    {
-        if (a != null && b != null) transform.position = (a.position + b.position) * 0.5f;
-    }
-}
