@@ -72,7 +72,7 @@ run() { # name, minimum colours, program arguments...
   shift 2
   local shot="$out/$name.png" log="$out/$name.log"
   local status=0
-  timeout 180 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$app" --trace --screenshot "$shot" "$@" >"$log" 2>&1 || status=$?
+  timeout "${RUN_TIMEOUT:-180}" xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$app" --trace --screenshot "$shot" "$@" >"$log" 2>&1 || status=$?
   if [ "$status" -ne 0 ]; then
     echo "window test $name: the program exited with $status"; tail -n 20 "$log"; failed=1; return
   fi
@@ -142,7 +142,35 @@ run shop 500 --showcase shop --data-dir "$work/shop" --frames 240 --input "$work
 grep -qP '^int\tPlayer\t1$' "$work/shop/store.txt" 2>/dev/null || { echo "window test shop: the swiped-to character was not chosen"; failed=1; }
 grep -q '^\[scene\] loaded 0' "$out/shop.log" || { echo "window test shop: the choice did not lead to the entry scene"; failed=1; }
 
-# 7. An unknown option prints the usage and exits 2.
+ prints the usage and exits 2.
+# 7. A whole match in the real window: Play, the kick-off and a try at a goal (the ball carried up the right and shot
+#    across; whether it goes in depends on the frame rate), half time and its button (after the half-time advert is
+#    closed), a second try, the second half to the end of regular time: with a goal the result goes to the results
+#    scene once; without one the match is in golden goal and stays. About four minutes.
+python3 - "$work/match.txt" <<'PY'
+import sys
+def attempt(t):
+    return [(t, "keydown W"), (t + 2.3, "keyup W"), (t + 2.3, "keydown D"), (t + 3.95, "keyup D"),
+            (t + 3.95, "keydown W"), (t + 4.3, "keyup W"), (t + 4.3, "keydown R"), (t + 6.0, "keyup R")]
+lines = [(1.0, "click Play")] + attempt(8)
+lines += [(t + 0.0, "tap 1176 668") for t in range(124, 138)]       # the advert's Close, once it shows
+lines += [(t + 0.5, "click Continue") for t in range(124, 140)]     # the half-time panel's button
+lines += attempt(146)
+lines += [(215.0, "quit")]
+lines.sort(key=lambda l: l[0])
+open(sys.argv[1], "w").write("".join(f"{t:.2f} {c}\n" for t, c in lines))
+PY
+mkdir -p "$work/match"
+printf 'int\ttutorial\t7\n' >"$work/match/store.txt"   # the tutorial is done: Play leads to the match
+RUN_TIMEOUT=420 run match 500 --data-dir "$work/match" --input "$work/match.txt"
+matches=$(grep -c '^\[scene\] loaded 1 "Match scene"' "$out/match.log" || true)
+results=$(grep -c '^\[scene\] loaded 2 "Dance scene"' "$out/match.log" || true)
+echo "window test match: $matches loads of the match scene, $results of the results scene"
+if [ "$matches" -lt 2 ]; then echo "window test match: half time did not lead to the second half"; failed=1; fi
+if [ "$matches" -gt 2 ] && [ "$results" -ne 1 ]; then echo "window test match: a goal was scored, so the results scene must load once"; failed=1; fi
+if [ "$matches" -eq 2 ] && [ "$results" -ne 0 ]; then echo "window test match: a goalless match ends in golden goal, not in the results"; failed=1; fi
+
+# 8. An unknown option prints the usage and exits 2.
 status=0
 dotnet "$app" --no-such-option >"$out/usage.log" 2>&1 || status=$?
 if [ "$status" -ne 2 ] || ! grep -q usage "$out/usage.log"; then echo "window test usage: expected exit 2 with the usage, got $status"; failed=1; fi

@@ -183,4 +183,49 @@ public class EndOfMatchTests
         Assert.Equal(1, f.Loads(BuildList.DanceIndex));
         Assert.Equal(4, f.Run.Store.GetInt(StoredKeys.Level));
     }
+
+    [Fact]
+    public void AfterTheDecision_ALateGoalOrAnotherLeave_ChangesNothing()
+    {
+        using var f = FlowRun.Match();
+        f.KickOff();
+        f.LastSeconds(2, 1);
+        Assert.True(f.Until(() => f.Hud.HandedOver, 3f));
+        f.Goal(1);                                              // a ball still rolling in during the wait
+        f.Hud.next_butt();                                      // and the result button's call, twice
+        f.Hud.next_butt();
+        f.Hud.finish_time();
+        Assert.Equal(new[] { 0, 0 }, f.State.score_equipe);    // the leave already reset the scores
+        Assert.True(f.Until(() => f.ActiveScene == BuildList.DanceIndex, 0.5f));
+        var record = EngineObject.FindObjectOfType<ResultStandIn>()!.record!;
+        Assert.True(record.won);
+        Assert.Equal("2 - 1", record.scoreText);
+        Assert.Equal(5, f.Run.Store.GetInt(StoredKeys.Level));
+        Assert.Equal(5, f.Run.Store.GetInt(StoredKeys.LevelText));
+        Assert.Equal(1, f.Loads(BuildList.DanceIndex));
+    }
+
+    [Fact]
+    public void BehindWithoutAnOfferPanel_TheLossIsDecidedAtOnce()
+    {
+        using var f = FlowRun.Match();
+        f.Hud.kovrim = null;
+        f.KickOff();
+        f.LastSeconds(0, 1);
+        Assert.True(f.Until(() => f.Hud.HandedOver, 3f));
+        Assert.Equal("You Lose", f.Hud.text_win_or_lose!.text);
+        Assert.True(f.Until(() => f.ActiveScene == BuildList.DanceIndex, 0.5f));
+        Assert.Empty(f.Run.Errors);
+    }
+
+    [Fact]
+    public void AWinAtTheLastLevel_LeavesTheRoundFinished()
+    {
+        using var f = FlowRun.Match();
+        f.State.level = 9;
+        f.KickOff();
+        f.LastSeconds(1, 0);
+        Assert.True(f.Until(() => f.ActiveScene == BuildList.DanceIndex, 3f));
+        Assert.Equal(10, f.Run.Store.GetInt(StoredKeys.Level));
+    }
 }
