@@ -142,7 +142,6 @@ run shop 500 --showcase shop --data-dir "$work/shop" --frames 240 --input "$work
 grep -qP '^int\tPlayer\t1$' "$work/shop/store.txt" 2>/dev/null || { echo "window test shop: the swiped-to character was not chosen"; failed=1; }
 grep -q '^\[scene\] loaded 0' "$out/shop.log" || { echo "window test shop: the choice did not lead to the entry scene"; failed=1; }
 
- prints the usage and exits 2.
 # 7. A whole match in the real window: Play, the kick-off and a try at a goal (the ball carried up the right and shot
 #    across; whether it goes in depends on the frame rate), half time and its button (after the half-time advert is
 #    closed), a second try, the second half to the end of regular time: with a goal the result goes to the results

@@ -84,9 +84,9 @@ public static class MatchHudData
 
     static void Scoreboard(Ui_canvas hud, GameObject gameUi, bool clock)
     {
-        var board = Rounded(gameUi.transform, "Scoreboard", Board, 20, new Vector2(0.5f, 1f), new Vector2(clock ? 560f : 360f, 100f), new Vector2(0f, -24f));
+        var board = Rounded(gameUi.transform, "Scoreboard", Board, 20, new Vector2(0.5f, 1f), new Vector2(clock ? 560f : 420f, 100f), new Vector2(0f, -24f));
         board.Rect().pivot = new Vector2(0.5f, 1f);
-        float chipX = clock ? 190f : 90f;
+        float chipX = clock ? 190f : 105f;
         for (int t = 0; t < 2; t++)
         {
             var chip = Rounded(board.transform, t == 0 ? "User team" : "Opponents", t == 0 ? UserTeam : Opponents, 14, new Vector2(0.5f, 0.5f), new Vector2(150f, 80f), new Vector2(t == 0 ? -chipX : chipX, 0f));
@@ -131,7 +131,7 @@ public static class MatchHudData
 
         var screen = Modal(canvas.transform, "pauseScreen", new Vector2(640f, 420f), out var card);
         Bold(card, "Title", "PAUSED", 84, Color.white, new Vector2(600f, 120f)).Rect().anchoredPosition = new Vector2(0f, 90f);
-        Ui.Text(card, "Hint", "Push the stick to play on", 30, Color.white.WithAlpha(0.8f), new Vector2(0.5f, 0.5f), new Vector2(600f, 44f)).Rect().anchoredPosition = new Vector2(0f, 10f);
+        Ui.Text(card, "Hint", "Move again to play on", 30, Color.white.WithAlpha(0.8f), new Vector2(0.5f, 0.5f), new Vector2(600f, 44f)).Rect().anchoredPosition = new Vector2(0f, 10f);
         var resume = LabelButton(card, "Resume", "RESUME", Accent, Ink, new Vector2(360f, 100f), new Vector2(0f, -110f));
         resume.onClick.AddListener(() => hud.pausecontinuegame(1));
         resume.onClick.AddListener(() => screen.SetActive(false));
