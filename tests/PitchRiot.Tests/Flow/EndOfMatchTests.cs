@@ -197,9 +197,9 @@ public class EndOfMatchTests
         f.Hud.finish_time();
         Assert.Equal(new[] { 0, 0 }, f.State.score_equipe);    // the leave already reset the scores
         Assert.True(f.Until(() => f.ActiveScene == BuildList.DanceIndex, 0.5f));
-        var record = EngineObject.FindObjectOfType<ResultStandIn>()!.record!;
-        Assert.True(record.won);
-        Assert.Equal("2 - 1", record.scoreText);
+        var results = EngineObject.FindObjectOfType<DanceScene>()!;
+        Assert.True(results.won);
+        Assert.Equal("2 - 1", results.score!.text);
         Assert.Equal(5, f.Run.Store.GetInt(StoredKeys.Level));
         Assert.Equal(5, f.Run.Store.GetInt(StoredKeys.LevelText));
         Assert.Equal(1, f.Loads(BuildList.DanceIndex));
