@@ -9,13 +9,15 @@ public static class BotKit
 {
     /// <param name="squad">Squad mode: the user has computer teammates.</param>
     /// <param name="kickOff">Start the match at once, the user's footballer standing still.</param>
-    public static HeadlessRunner Match(bool squad = false, int difficulty = 0, int seed = 1, bool kickOff = true, int level = 0)
+    public static HeadlessRunner Match(bool squad = false, int difficulty = 0, int seed = 1, bool kickOff = true, int level = 0,
+        Action<KeyValueStore>? store = null)
     {
         var run = GameKit.Start(BuildList.MatchIndex, s =>
         {
             s.SetInt(StoredKeys.Scenestoload, squad ? 1 : 0);
             s.SetInt(StoredKeys.Difficulty, difficulty);
             s.SetInt(StoredKeys.Level, level);
+            store?.Invoke(s);
         }, rngSeed: seed);
         run.Step();
         if (kickOff) Gamemanager.instance!.game_is_start = true;

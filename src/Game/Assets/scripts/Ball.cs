@@ -51,6 +51,10 @@ public class Ball : Behaviour
     /// <summary>Forward part of a power shot's impulse (up 5, forward 7 × 15.5).</summary>
     public const float PowerShotForward = 7f * 15.5f;
 
+    /// <summary>Height of the ball held low through a power-shot wind-up: 2 below the hand, but never under the
+    /// pitch (kicked from below the grass it would fall out of the world).</summary>
+    public static float PowerHoldHeight(float handY) => MathF.Max(handY - 2f, PitchLayout.BallRadius);
+
     static readonly WaitForSeconds WaitRest = new(TakeRest);
     static readonly WaitForSeconds WaitRestPass = new(TakeRestPass);
     static readonly WaitForSeconds WaitNextFrame = new(0f);

@@ -150,7 +150,7 @@ public partial class Bot
         if (!has_ball || ball == null || anim == null || !anim.GetBool("powershot")) return;
         float handY = hand != null ? hand.transform.position.Y : transform.position.Y;
         var p = ball.position;
-        ball.position = new Vector3(p.X, handY - 2f, p.Z);
+        ball.position = new Vector3(p.X, Ball.PowerHoldHeight(handY), p.Z);
     }
 
     /// <summary>Turns toward the aim point; once facing it, kicks (or, the ball lost meanwhile, lets go of the shot).</summary>

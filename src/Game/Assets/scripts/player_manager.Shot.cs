@@ -200,7 +200,7 @@ public partial class player_manager
         if (!has_ball || ball == null || anim == null || !anim.GetBool("powershot")) return;
         var handY = hand != null ? hand.transform.position.Y : transform.position.Y;
         var p = ball.position;
-        ball.position = new Vector3(p.X, MathF.Max(handY - 2f, Scenes.PitchLayout.BallRadius), p.Z);
+        ball.position = new Vector3(p.X, Ball.PowerHoldHeight(handY), p.Z);
     }
 
     /// <summary>Turns toward the aim point; once facing it, kicks (or, if the ball was lost meanwhile, lets go of the shot).</summary>
