@@ -10,6 +10,7 @@ public static class Program
         ["frame"] = FrameLoopBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["reload"] = SceneReloadBench.Run,
+        ["match"] = MatchPlayBench.Run,
         ["ui"] = RenderBench.RunUI,
         ["render"] = RenderBench.RunRender,
     };

@@ -102,9 +102,35 @@ public class PlayTests
         using var run = BotKit.Match(squad: true);
         EngineObject.FindObjectOfType<spawner>()!.CancelInvoke();
         player_manager.instance!.enabled = false;
-        foreach (var b in BotKit.Bots) b.stopmov = true;
+        var bots = BotKit.Bots;
+        foreach (var b in bots) b.stopmov = true;
         run.Step(30);
         long standing = TestKit.SteadyAllocation(() => run.Step(30));
+
+        // Each runs down a lane of its own, at a walk so the lane outlasts the windows (the run speed is set again
+        // every frame, after the physics steps that read it).
+        foreach (var b in bots)
+        {
+            var end = new GameObject("Lane end");
+            var p = b.transform.position;
+            end.transform.position = new Vector3(p.X, 0f, p.Z > PitchLayout.HalfwayZ ? PitchLayout.MaxZ - 2f : PitchLayout.MinZ + 2f);
+            b.pos_target = end.transform;
+            b.stopmov = false;
+        }
+        void Walk(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                foreach (var b in bots) b.speed_mov = 2f;
+                run.Step();
+            }
+        }
+        Walk(30);
+        var from = bots[0].transform.position;
+        long running = TestKit.SteadyAllocation(() => Walk(30));
+        Assert.True(Vector3.Distance(from, bots[0].transform.position) > 1f);
+        Assert.True(bots[0].anim!.GetBool("mov"));
         Assert.Equal(0, standing);
+        Assert.Equal(0, running);
     }
 }
