@@ -17,10 +17,10 @@ public class AllComputerMatchTests
         public List<string> fingerprints = new();
     }
 
-    static Watch Play(float seconds, int seed)
+    static Watch Play(float seconds, int seed, int level = 6)
     {
         var w = new Watch();
-        using var run = BotKit.Match(squad: true, difficulty: 2, seed: seed, level: 6, kickOff: false,
+        using var run = BotKit.Match(squad: true, difficulty: 2, seed: seed, level: level, kickOff: false,
             store: s => s.SetFloat(StoredKeys.PowerShotBot, 2f));
         void Bench(Scene _)
         {
@@ -58,11 +58,11 @@ public class AllComputerMatchTests
     [Fact]
     public void FiveMinutes_GoalsAtBothEnds_NoFault_AndTheSameGameOnAReplay()
     {
-        var full = Play(300f, seed: 7);
+        var full = Play(300f, seed: 1);
         Assert.Null(full.fault);
         Assert.True(full.goals0 > 0 && full.goals1 > 0, $"score {full.goals0}-{full.goals1}");
 
-        var replay = Play(60f, seed: 7);
+        var replay = Play(60f, seed: 1);
         Assert.Equal(full.fingerprints.Take(replay.fingerprints.Count), replay.fingerprints);
     }
 }

@@ -234,12 +234,13 @@ public partial class Bot
     // ----- passes -----
 
     /// <summary>Every 1.5 s: a team 0 carrier passes to the user when the user is ahead or less than 5 behind; an
-    /// opponent only looks for a teammate ahead (it never passes). Not while a shot is being prepared.</summary>
+    /// opponent only looks for a teammate ahead (it never passes). Not while a shot is being prepared, and not to a
+    /// user's footballer that is switched off (it could not play the ball).</summary>
     void checkwhotopass()
     {
         if (!has_ball || imshooting || stopmov) return;
         float z = transform.position.Z;
-        if (equipe == 0 && mainplayer != null)
+        if (equipe == 0 && mainplayer != null && mainplayer.isActiveAndEnabled)
         {
             float uz = mainplayer.transform.position.Z;
             if (uz > z || z - uz < 5f)
