@@ -274,7 +274,7 @@ internal sealed class DesktopApp(Options o)
 
     /// <summary>The first scene: the entry scene; or a look at one scene on its own (the hidden showcases: the
     /// animations, the results after a won or a lost match of 3 - 1 or 1 - 3, the character shop, a match whose
-    /// power meter is full so the power shot can be played at once).</summary>
+    /// power meter is full so the power shot can be played at once, the bonus court).</summary>
     static int StartScene(Options o, int showcaseIndex)
     {
         switch (o.Showcase)
@@ -288,6 +288,7 @@ internal sealed class DesktopApp(Options o)
                 Store.SetFloat(StoredKeys.PowerShotY, 1.2f);
                 Store.SetFloat(StoredKeys.PowerShotZ, 0.002f);
                 return Game.Scenes.BuildList.MatchIndex;
+            case "bonus": return Game.Scenes.BuildList.BonusIndex;
         }
         return o.Demo ? DemoScene.BuildIndex : 0;
     }

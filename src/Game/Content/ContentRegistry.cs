@@ -34,5 +34,6 @@ public static class ContentRegistry
         Characters.CourtCharacters.Register();
         Characters.CourtOutfits.Register();
         Effects.EffectTemplates.Register();
+        CourtProps.Register();
     }
 }

@@ -56,16 +56,16 @@ public partial class Bot
 
     void go_to_enemy_have_ball() => Aim(OpponentsHoldTheBall(Rng.Range(0, 8)));
 
-    void Aim(Target t)
+    void Aim(BotRules.Target t)
     {
         switch (t)
         {
-            case Target.Opponent: go_to_enemy(); break;
-            case Target.SpeedPad: go_to_speeder(); break;
-            case Target.Weapon: go_to_weapon(); break;
-            case Target.Ball: go_to_ball(); break;
-            case Target.Stay: pos_target = firsttrans != null ? firsttrans : transform; break;
-            case Target.Holder:
+            case BotRules.Target.Opponent: go_to_enemy(); break;
+            case BotRules.Target.SpeedPad: go_to_speeder(); break;
+            case BotRules.Target.Weapon: go_to_weapon(); break;
+            case BotRules.Target.Ball: go_to_ball(); break;
+            case BotRules.Target.Stay: pos_target = firsttrans != null ? firsttrans : transform; break;
+            case BotRules.Target.Holder:
                 var b = TheBall;
                 if (b != null && b.character != null) pos_target = b.character;
                 break;

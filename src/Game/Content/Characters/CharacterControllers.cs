@@ -14,7 +14,7 @@ namespace PitchRiot.Game.Content.Characters;
 /// </remarks>
 public static class CharacterControllers
 {
-    static AnimatorController? footballer, keeper, courtIdle, courtDance;
+    static AnimatorController? footballer, keeper, courtIdle, courtDance, courtRally;
 
     /// <summary>The footballer's controller (shared by every footballer model).</summary>
     public static AnimatorController Footballer => footballer ??= BuildFootballer();
@@ -23,6 +23,10 @@ public static class CharacterControllers
     public static AnimatorController CourtIdle => courtIdle ??= BuildCourtIdle();
     /// <summary>The results scene's dancers: integer "Type" 0 stands ready, 1 to 7 is a dance.</summary>
     public static AnimatorController CourtDance => courtDance ??= BuildCourtDance();
+    /// <summary>Court characters in a rally: bools "Right" (walking towards -x for the user, +x for the opponent) and
+    /// "Moving"; triggers "Hit right" (the forehand; a second one during the stroke goes on from the contact),
+    /// "Serve" and "Power serve".</summary>
+    public static AnimatorController CourtRally => courtRally ??= BuildCourtRally();
 
     static AnimatorController BuildFootballer()
     {
@@ -132,6 +136,34 @@ public static class CharacterControllers
             var dance = c.AddState(CourtClips.Dances[i].name, CourtClips.Dances[i]);
             idle.AddTransition(dance, 0.3f).WhenEquals("Type", i + 1);
             dance.AddTransition(idle, 0.3f).WhenNotEqual("Type", i + 1);
+        }
+        return c;
+    }
+
+    static AnimatorController BuildCourtRally()
+    {
+        var c = new AnimatorController("court rally")
+            .AddBool("Right").AddBool("Moving").AddTrigger("Hit right").AddTrigger("Serve").AddTrigger("Power serve");
+        var ready = c.AddState("ready", CourtRallyClips.Ready);
+        var run = c.AddState("run", CourtRallyClips.Run);
+        var swing = c.AddState("forehand", CourtRallyClips.Swing);
+        var follow = c.AddState("follow through", CourtRallyClips.FollowThrough);
+        var serve = c.AddState("serve", CourtRallyClips.Serve);
+        var power = c.AddState("power serve", CourtRallyClips.PowerServe);
+
+        // the user's launch fires the forehand again: it carries on from the contact instead of starting over
+        swing.AddTransition(follow, 0.04f).When("Hit right");
+        c.AddAnyStateTransition(power, 0.05f).When("Power serve");
+        c.AddAnyStateTransition(serve, 0.05f).When("Serve");
+        ready.AddTransition(swing, 0.05f).When("Hit right");
+        run.AddTransition(swing, 0.05f).When("Hit right");
+        follow.AddTransition(swing, 0.05f).When("Hit right");
+        ready.AddTransition(run, 0.12f).When("Moving");
+        run.AddTransition(ready, 0.15f).WhenNot("Moving");
+        foreach (var s in new[] { swing, follow, serve, power })
+        {
+            s.AddTransition(run, 0.15f).AtExit(1f).When("Moving");
+            s.AddTransition(ready, 0.15f).AtExit(1f);
         }
         return c;
     }

@@ -30,7 +30,7 @@ public static class CourtCharacters
         look.socks.color = new Color(0.97f, 0.97f, 0.97f);
         var rig = HumanoidRig.Build(name, look);
         var root = rig.gameObject;
-        root.AddComponent<Animator>().runtimeAnimatorController = CharacterControllers.CourtIdle;
+        root.AddComponent<Animator>().runtimeAnimatorController = CharacterControllers.CourtRally;
 
         var body = new GameObject("Body");
         body.transform.SetParent(root.transform, false);
@@ -112,7 +112,8 @@ public static class CourtCharacters
         fx.startSize = 0.12f;
         fx.endSize = 0.3f;
 
-        if (user) root.AddComponent<Player>(); else root.AddComponent<Opponent>();
+        if (user) CourtGear.FitUser(root, rig, outfit, fx, root.AddComponent<Player>());
+        else CourtGear.FitOpponent(root, rig, fx, root.AddComponent<Opponent>());
         // Placed without a spot (the shop's mannequins) a user character faces -z, towards a camera that sees the
         // world's right on the screen's right.
         if (user) root.transform.rotation = GameMath.Euler(0f, 180f, 0f);

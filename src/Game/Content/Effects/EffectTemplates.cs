@@ -79,7 +79,7 @@ public static class EffectTemplates
         return go;
     }
 
-    static Material Flat(Color c, float glow = 1f) => new(c) { lit = false, blend = BlendMode.Transparent, emission = glow };
+    public static Material Flat(Color c, float glow = 1f) => new(c) { lit = false, blend = BlendMode.Transparent, emission = glow };
 
     static GameObject Root(string name, float seconds)
     {
@@ -89,14 +89,14 @@ public static class EffectTemplates
     }
 
     /// <summary>A shape of an effect: effects cast no shadows.</summary>
-    static MeshRenderer Shape(Transform parent, string name, PrimitiveShape shape, Material m, Vector3 at, Vector3 size)
+    public static MeshRenderer Shape(Transform parent, string name, PrimitiveShape shape, Material m, Vector3 at, Vector3 size)
     {
         var r = Models.Visual(parent, name, Mesh.Get(shape), m, at, size, local: true);
         r.castShadows = false;
         return r;
     }
 
-    static Animator Animate(GameObject go, AnimationClip clip)
+    public static Animator Animate(GameObject go, AnimationClip clip)
     {
         go.AddComponent<MaterialFade>();
         var c = new AnimatorController(clip.name);

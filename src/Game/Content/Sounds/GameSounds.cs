@@ -27,6 +27,8 @@ public static class GameSounds
     public static AudioClip Charge => Make("charge", () => Synth.Sweep(0.6f, 220f, 880f, 0.25f));
     public static AudioClip SpeedPad => Make("speed pad", () => Synth.Mix(Synth.Whoosh(0.5f, 0.6f), Synth.Sweep(0.5f, 400f, 1600f, 0.15f)));
     public static AudioClip Hit => Make("hit", () => Synth.Mix(Synth.Kick(0.12f, 0.7f), Synth.NoiseBurst(0.1f, 0.5f, 11)));
+    /// <summary>A racket meeting a ball: a short hollow pock.</summary>
+    public static AudioClip Racket => Make("racket", () => Synth.Mix(Synth.Kick(0.07f, 0.45f), Synth.Blip(0.05f, 620f, 0.5f), Synth.NoiseBurst(0.04f, 0.35f, 17)));
     public static AudioClip Grunt => Make("grunt", () => Synth.Grunt(0.28f));
     /// <summary>A loop of crowd murmur (seamless).</summary>
     public static AudioClip Crowd => Make("crowd", () => Synth.Crowd(4f, 0.35f, 3, loop: true));
@@ -47,7 +49,7 @@ public static class GameSounds
 
     public static IReadOnlyList<AudioClip> All => new[]
     {
-        Whistle, WhistleEnd, Kick, PowerKick, Charge, SpeedPad, Hit, Grunt, Crowd, Cheer, GoalHorn, Click, Countdown, Fanfare, Droop, Music,
+        Whistle, WhistleEnd, Kick, PowerKick, Charge, SpeedPad, Hit, Racket, Grunt, Crowd, Cheer, GoalHorn, Click, Countdown, Fanfare, Droop, Music,
     };
 
     /// <summary>Makes every clip now (start-up), so none is made in the middle of a match.</summary>

@@ -1,11 +1,84 @@
+using System.Collections;
+using System.Numerics;
 using PitchRiot.Engine;
 
 namespace PitchRiot.Game;
 
-/// <summary>Stub, not built yet: the court game's manager (not the football match state). Found by its type, it is
-/// handed the placed user and opponent by the court character loader, and does nothing with them yet.</summary>
-public class GameManager : Behaviour
+/// <summary>The court game's manager (not the football match state): it owns everything around the rally: the serve,
+/// who scores at each court volume, the point counts and the reset after every point. Found by its type; the court
+/// character loader hands it the placed user and opponent.</summary>
+/// <remarks>The rally's entry points (<see cref="Serve"/>, <see cref="CourtTriggered"/>, <see cref="Out"/>,
+/// <see cref="FireBall"/>) are in GameManager.Rally.cs; the bonus round's in GameManager.Bonus.cs.</remarks>
+public partial class GameManager : Behaviour
 {
+    public string winScene = "Dance scene";
+    public bool playerServeOnly;
+    public int pointsToWin = 3;
+    /// <summary>The game's UI canvas, switched on when the manager wakes.</summary>
+    public GameObject? canvas;
+    public VisitorSpawner? visitors;
+    public CameraMovement? cameraMovement;
+    /// <summary>The ball template.</summary>
+    public GameObject? ball;
     public Player? player;
     public Opponent? opponent;
+    public Transform? spawnPos, opponentSpawnPos, scoreCamTarget;
+    /// <summary>Bonus game mode: the first point of any kind ends the game.</summary>
+    public bool bonus;
+
+    public int playerPoints, opponentPoints;
+    /// <summary>The newest ball's behaviour.</summary>
+    public Balls? ballScript;
+    /// <summary>A reset (or the end of the bonus game) is under way: no second one starts.</summary>
+    public bool resetting;
+    public bool playerServe;
+
+    protected override void Awake()
+    {
+        if (canvas) canvas!.SetActive(true);
+    }
+
+    protected override void Start()
+    {
+        if (!player)
+        {
+            Log.Error("The court has no user character: nobody can serve.");
+            return;
+        }
+        player!.SetBar(true);
+    }
+
+    public void LosePoint()
+    {
+        opponentPoints++;
+        if (!resetting) StartCoroutine(CheckAndReset(false));
+    }
+
+    public void WinPoint()
+    {
+        playerPoints++;
+        if (!resetting) StartCoroutine(CheckAndReset(true));
+    }
+
+    /// <summary>After a point: the ball stops counting, both characters walk back to the centre line, and the user
+    /// serves again.</summary>
+    public IEnumerator CheckAndReset(bool wonPoint)
+    {
+        resetting = true;
+        if (player)
+        {
+            var p = player!.transform.position;
+            player.SetTarget(new Vector3(0f, p.Y, p.Z));
+        }
+        if (opponent)
+        {
+            var o = opponent!.transform.position;
+            opponent.SetTarget(new Vector3(0f, o.Y, o.Z));
+        }
+        if (ballScript && !ballScript!.inactive) ballScript.inactive = true;
+        yield return new WaitForSeconds(2.5f);
+        if (player) player!.SetBar(true);
+        yield return new WaitForSeconds(1f);
+        resetting = false;
+    }
 }
