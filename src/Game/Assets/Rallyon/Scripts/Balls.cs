@@ -42,7 +42,8 @@ public sealed class Balls : Behaviour
         if (flames && flames!.activeSelf)
         {
             Mark(brokenFloor, transform.position - Vector3.UnitY * (offset * 4f));
-            Manager?.FireBall();
+            var m = Manager;
+            if (m) m!.FireBall();
             Destroy(gameObject);
         }
         if (inactive) return;
@@ -58,7 +59,8 @@ public sealed class Balls : Behaviour
     public void Out()
     {
         Mark(wrongSideEffect, transform.position - Vector3.UnitY * offset);
-        Manager?.Out();
+        var m = Manager;
+        if (m) m!.Out();
         Destroy(gameObject);
     }
 

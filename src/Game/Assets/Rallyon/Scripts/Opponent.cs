@@ -118,7 +118,8 @@ public class Opponent : Behaviour
         if (t)
         {
             t!.Hit();
-            FindObjectOfType<GameManager>()?.AddBonus();
+            var manager = FindObjectOfType<GameManager>();
+            if (manager) manager!.AddBonus();
         }
     }
 
