@@ -10,8 +10,8 @@ namespace PitchRiot.Game.Content.Characters;
 /// serve texts and Diamond effect; the opponent's reach volume, serve point and racket sound.</summary>
 public static class CourtGear
 {
-    static readonly Color Ink = new(0.06f, 0.07f, 0.11f);
-    static readonly Color Gold = new(1f, 0.8f, 0.15f);
+    static readonly Color Ink = Ui.Ink;
+    static readonly Color Gold = Ui.Accent;
 
     /// <summary>The opponent's reach: a ball entering this box (around the opponent, deeper towards the user) may be returned.</summary>
     public static readonly Vector3 ReachCentre = new(0f, 1.5f, 0.4f), ReachSize = new(4.4f, 3.4f, 2f);

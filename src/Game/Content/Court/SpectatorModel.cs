@@ -32,9 +32,7 @@ public static class SpectatorModel
         }
         void P(Transform joint, PrimitiveShape shape, int slot, Vector3 at, Vector3 size)
         {
-            var go = Models.Part(joint, "piece", shape, slotMaterials[slot], at,
-                shape is PrimitiveShape.Capsule or PrimitiveShape.Cylinder ? size with { Y = size.Y / 2f } : size);
-            visitor.pieces.Add(go.GetComponent<MeshRenderer>()!);
+            visitor.pieces.Add(HumanoidRig.Shape(joint, "piece", shape, slotMaterials[slot], at, size));
             visitor.pieceSlots.Add(slot);
         }
 

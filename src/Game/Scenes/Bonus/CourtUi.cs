@@ -7,8 +7,8 @@ namespace PitchRiot.Game.Scenes;
 /// the swipe hint and the finger trail.</summary>
 public static class CourtUi
 {
-    static readonly Color Ink = new(0.06f, 0.07f, 0.11f);
-    static readonly Color Accent = new(1.00f, 0.78f, 0.10f);
+    static readonly Color Ink = Ui.Ink;
+    static readonly Color Accent = Ui.Accent;
 
     public sealed class Panels
     {
