@@ -201,5 +201,32 @@ if [ -s "$out/small.png" ]; then
   [ "$size" = 800x450 ] || { echo "window test small: the window is $size, not 800x450"; failed=1; }
 fi
 
+# 7. Shots at the keepers by keyboard alone (the hidden --showcase shots: the match at once, only the keepers on the
+#    pitch), the script of the headless keyboard test: W runs onto the ball, half a second of one side's key takes the
+#    run out to that wing, a short press of the other side's key aims across the goal while Space charges. Each side
+#    must score: the goal's reload of the match scene shows in the trace, and the last picture is the kick-off after
+#    it, with the score 1 - 0. The keeper dives a fixed step per frame and a busy machine draws fewer frames, so a
+#    side gets up to three tries, as a player would.
+for side in right left; do
+  if [ "$side" = right ]; then wing=D; across=A; else wing=A; across=D; fi
+  cat >"$work/shot-$side.txt" <<IN
+5.0 keydown W
+6.53 keydown $wing
+7.03 keyup $wing
+7.8 keyup W
+7.8 keydown $across
+7.9 keydown Space
+9.0 keyup Space
+9.0 keyup $across
+15.5 quit
+IN
+  scored=0
+  for try in 1 2 3; do
+    run "shot-$side" 500 --showcase shots --data-dir "$work/shot-$side-$try" --frames 100000 --input "$work/shot-$side.txt"
+    if [ "$(grep -c '^\[scene\] loaded 1' "$out/shot-$side.log")" -ge 2 ]; then scored=1; echo "window test shot-$side: scored at try $try"; break; fi
+  done
+  [ "$scored" -eq 1 ] || { echo "window test shot-$side: the keyboard shot past the keeper did not score in three tries"; failed=1; }
+done
+
 if [ "$failed" -ne 0 ]; then echo "window test: FAILED"; exit 1; fi
 echo "window test: passed (screenshots in $out)"

@@ -117,6 +117,7 @@ internal sealed class DesktopApp(Options o)
             bool clips = o.Showcase == "anim";
             if (clips) rt.RegisterScene(showcaseIndex, Game.Content.Characters.Showcase.SceneName, Game.Content.Characters.Showcase.Build);
             if (o.Showcase == "rating") OpenRatingPopUpOverTheFirstMatch();
+            if (o.Showcase == "shots") SceneManager.sceneLoaded += OnlyTheKeepers;
             rt.Render = Render;
             rt.LoadSceneNow(StartScene(o, showcaseIndex));
             Loop();
@@ -141,6 +142,13 @@ internal sealed class DesktopApp(Options o)
             }
         }
         return 0;
+    }
+
+    /// <summary>Shots at the keepers: the computer footballers leave the match as it loads.</summary>
+    static void OnlyTheKeepers(Scene s)
+    {
+        if (s.buildIndex != Game.Scenes.BuildList.MatchIndex) return;
+        foreach (var bot in EngineObject.FindObjectsOfType<Bot>()) EngineObject.Destroy(bot.gameObject);
     }
 
     static void OpenRatingPopUpOverTheFirstMatch()
@@ -274,7 +282,8 @@ internal sealed class DesktopApp(Options o)
 
     /// <summary>The first scene: the entry scene; or a look at one scene on its own (the hidden showcases: the
     /// animations, the results after a won or a lost match of 3 - 1 or 1 - 3, the character shop, a match whose
-    /// power meter is full so the power shot can be played at once, the bonus court).</summary>
+    /// power meter is full so the power shot can be played at once, the bonus court, shots at the keepers: the match
+    /// at once, with only the keepers on the pitch).</summary>
     static int StartScene(Options o, int showcaseIndex)
     {
         switch (o.Showcase)
@@ -289,6 +298,7 @@ internal sealed class DesktopApp(Options o)
                 Store.SetFloat(StoredKeys.PowerShotZ, 0.002f);
                 return Game.Scenes.BuildList.MatchIndex;
             case "bonus": return Game.Scenes.BuildList.BonusIndex;
+            case "shots": return Game.Scenes.BuildList.MatchIndex;
         }
         return o.Demo ? DemoScene.BuildIndex : 0;
     }

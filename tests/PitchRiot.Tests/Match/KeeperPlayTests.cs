@@ -5,8 +5,8 @@ using PitchRiot.Game.Scenes;
 
 namespace PitchRiot.Tests.Match;
 
-/// <summary>Shots at the keeper of the goal at +z in the real match scene, taken by input: the footballer stands
-/// on a spot with the ball, turns the stick to aim, and charges the shot with Space.</summary>
+/// <summary>Shots at the keeper of the goal at +z in the real match scene, with only the keepers on the pitch, taken
+/// by input: the footballer stands on a spot with the ball, turns the stick to aim, and charges the shot with Space.</summary>
 public class KeeperPlayTests
 {
     /// <summary>A spot, a sideways aim (the stick's horizontal when the charge starts) and a charge in frames.</summary>

@@ -171,37 +171,40 @@ public class MatchPlayTests
         return goal && Gamemanager.instance!.score_equipe[0] == 1;
     }
 
-    /// <summary>Keys only: W runs onto the ball and up the pitch, a lean on <paramref name="wing"/> takes the run out
-    /// to that side, then a short press of the other side's key aims across the goal while Space charges the shot.</summary>
+    /// <summary>Keys only, at the times a player would press them (the window test plays the same script): W runs
+    /// onto the ball and up the pitch, half a second of <paramref name="wing"/> takes the run out to that side, then a
+    /// short press of the other side's key aims across the goal while Space charges the shot. The keepers alone
+    /// defend, so the aim decides; the frame rates are those the window plays at.</summary>
     [Theory]
-    [InlineData(0, KeyCode.D, KeyCode.A)]   // from the right, into the left of the goal
-    [InlineData(0, KeyCode.A, KeyCode.D)]   // from the left, into the right
-    [InlineData(3, KeyCode.D, KeyCode.A)]
-    [InlineData(3, KeyCode.A, KeyCode.D)]
-    public void KeyboardPlayer_PlacesAShotPastTheKeeper_OnEitherSide(int level, KeyCode wing, KeyCode across)
+    [InlineData(KeyCode.D, KeyCode.A, 60f, 1)]   // from the right, into the left of the goal
+    [InlineData(KeyCode.A, KeyCode.D, 60f, 1)]   // from the left, into the right
+    [InlineData(KeyCode.D, KeyCode.A, 60f, 2)]
+    [InlineData(KeyCode.A, KeyCode.D, 60f, 2)]
+    [InlineData(KeyCode.D, KeyCode.A, 30f, 1)]
+    [InlineData(KeyCode.A, KeyCode.D, 45f, 1)]
+    public void KeyboardPlayer_PlacesAShotPastTheKeeper_OnEitherSide(KeyCode wing, KeyCode across, float fps, int seed)
     {
         using var run = GameKit.Play(BuildList.MatchIndex, store =>
         {
-            store.SetInt(StoredKeys.Level, level);
+            store.SetInt(StoredKeys.Level, 0);
             store.SetInt(StoredKeys.CamType, 1); // the follow camera: W is up the pitch wherever the footballer runs
         }).WithoutComputerFootballers();
+        Rng.Seed(seed);
+        run.FrameTime = 1f / fps;
         var p = player_manager.instance!;
-        run.KeyDown(KeyCode.W);
-        Assert.True(run.StepUntil(() => p.has_ball, 150));
-        Assert.True(run.StepUntil(() => p.transform.position.Z > 20f, 200));
-        run.KeyDown(wing);
-        run.Step(25);
-        run.KeyUp(wing);
-        Assert.True(run.StepUntil(() => p.transform.position.Z > 41f, 300));
-        run.KeyUp(KeyCode.W);
-        run.KeyDown(across);
-        run.Step(6);
-        run.KeyDown(KeyCode.Space);
-        run.Step(75);
-        run.KeyUp(KeyCode.Space);
-        run.KeyUp(across);
-        Assert.True(run.StepUntil(() => Ball.instance!.madeagoalbool, 240));
+        var script = new (float at, KeyCode key, bool down)[]
+        {
+            (0f, KeyCode.W, true), (1.53f, wing, true), (2.03f, wing, false),
+            (2.8f, KeyCode.W, false), (2.8f, across, true), (2.9f, KeyCode.Space, true), (4f, KeyCode.Space, false), (4f, across, false),
+        };
+        int next = 0;
+        for (float t = 0f; t < 7f && !Ball.instance!.madeagoalbool; t += run.FrameTime)
+        {
+            for (; next < script.Length && script[next].at <= t + 1e-4f; next++) run.Input.SetKey(script[next].key, script[next].down);
+            run.Step();
+        }
 
+        Assert.True(Ball.instance!.madeagoalbool);
         float side = wing == KeyCode.D ? -1f : 1f;
         float offCentre = (p.transshooting.X - PitchLayout.CentreX) * side;
         Assert.InRange(offCentre, 1.5f, PitchLayout.GoalHalfWidth);   // a little lean, well inside the post

@@ -60,10 +60,7 @@ public static class TeamsData
         bool captain = index == 0;
         var go = new GameObject((equipe == 0 ? "Teammate " : "Opponent ") + index) { tag = Tags.Bot };
         go.transform.SetPositionAndRotation(Spot(equipe, index), equipe == 0 ? Quaternion.Identity : GameMath.Euler(0f, 180f, 0f));
-        var body = go.AddComponent<Rigidbody>();
-        body.mass = 1f;
-        body.drag = 2.5f;   // a slide or a knock-back runs out like a footballer's, not like a puck's
-        body.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        var body = CharacterModels.AddFootballerBody(go);
 
         var carry = new GameObject("ball_pos");
         carry.transform.SetParent(go.transform, false);
