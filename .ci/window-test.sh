@@ -222,6 +222,8 @@ for side in right left; do
 IN
   scored=0
   for try in 1 2 3; do
+    # the follow camera: W runs up the pitch wherever the footballer is
+    mkdir -p "$work/shot-$side-$try" && printf 'int\tcamtype\t1\n' >"$work/shot-$side-$try/store.txt"
     run "shot-$side" 500 --showcase shots --data-dir "$work/shot-$side-$try" --frames 100000 --input "$work/shot-$side.txt"
     if [ "$(grep -c '^\[scene\] loaded 1' "$out/shot-$side.log")" -ge 2 ]; then scored=1; echo "window test shot-$side: scored at try $try"; break; fi
   done
