@@ -169,6 +169,16 @@ if [ "$matches" -lt 2 ]; then echo "window test match: half time did not lead to
 if [ "$matches" -gt 2 ] && [ "$results" -ne 1 ]; then echo "window test match: a goal was scored, so the results scene must load once"; failed=1; fi
 if [ "$matches" -eq 2 ] && [ "$results" -ne 0 ]; then echo "window test match: a goalless match ends in golden goal, not in the results"; failed=1; fi
 
+# 7b. The computer footballers on their own: solo at the hardest tier, the captains' meter full, the user standing
+#     still after the kick-off push. The opponents take the ball, carry it up the pitch and shoot; a goal reloads the
+#     match. Whether one goes in before half time is down to the draws, so only errors fail this case.
+mkdir -p "$work/bots"
+printf 'int\tfirstvisit\t1\nint\ttutorial\t7\nint\tL\t6\nint\tdifficulty\t2\nfloat\tpowreshotBot\t2\n' >"$work/bots/store.txt"
+printf '5.0 keydown W\n5.1 keyup W\n' >"$work/kickoff.txt"
+run bots 500 --data-dir "$work/bots" --input "$work/kickoff.txt" --frames 2400
+bots_loads=$(grep -c '^\[scene\] loaded 1 "Match scene"' "$out/bots.log" || true)
+echo "window test bots: $((bots_loads - 1)) goals before half time"
+
 # 8. An unknown option prints the usage and exits 2.
 status=0
 dotnet "$app" --no-such-option >"$out/usage.log" 2>&1 || status=$?
