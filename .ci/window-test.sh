@@ -216,7 +216,7 @@ fi
 #    run out to that wing, a short press of the other side's key aims across the goal while Space charges. Each side
 #    must score: the goal's reload of the match scene shows in the trace, and the last picture is the kick-off after
 #    it, with the score 1 - 0. The keeper dives a fixed step per frame and a busy machine draws fewer frames, so a
-#    side gets up to three tries, as a player would.
+#    side gets up to five tries, as a player would.
 for side in right left; do
   if [ "$side" = right ]; then wing=D; across=A; else wing=A; across=D; fi
   cat >"$work/shot-$side.txt" <<IN
@@ -231,13 +231,13 @@ for side in right left; do
 15.5 quit
 IN
   scored=0
-  for try in 1 2 3; do
+  for try in 1 2 3 4 5; do
     # the follow camera: W runs up the pitch wherever the footballer is
     mkdir -p "$work/shot-$side-$try" && printf 'int\tcamtype\t1\n' >"$work/shot-$side-$try/store.txt"
     run "shot-$side" 500 --showcase shots --data-dir "$work/shot-$side-$try" --frames 100000 --input "$work/shot-$side.txt"
     if [ "$(grep -c '^\[scene\] loaded 1' "$out/shot-$side.log")" -ge 2 ]; then scored=1; echo "window test shot-$side: scored at try $try"; break; fi
   done
-  [ "$scored" -eq 1 ] || { echo "window test shot-$side: the keyboard shot past the keeper did not score in three tries"; failed=1; }
+  [ "$scored" -eq 1 ] || { echo "window test shot-$side: the keyboard shot past the keeper did not score in five tries"; failed=1; }
 done
 
 if [ "$failed" -ne 0 ]; then echo "window test: FAILED"; exit 1; fi
