@@ -82,8 +82,13 @@ public class PlayTests
         bot.transform.position = new Vector3(PitchLayout.MaxX - 0.2f, 0f, 20f);   // lying against the boards while down changes nothing
         run.StepSeconds(0.6f);
         Assert.True(bot.die);
-        Assert.Single(bot.GetComponentsInChildren<character>());
+        var body = Assert.Single(bot.GetComponentsInChildren<character>());
         Assert.False(firstBody);
+        Assert.Same(body, bot.cr);                              // every reference follows the new body
+        Assert.Same(body.helmet[0], bot.helmet[0]);
+        Assert.Same(body.hand, bot.hand);
+        Assert.True(bot.mycol!.transform.IsChildOf(body.transform));
+        Assert.Same(body.GetComponent<Animator>(), bot.anim);
         Assert.True(bot.transform.position.X < PitchLayout.MaxX - 0.5f);   // back on the pitch, clear of the boards
         Assert.True(bot.anim!.GetBool("getup"));
         Assert.True((bot.rb.constraints & RigidbodyConstraints.FreezePositionZ) != 0);

@@ -310,6 +310,8 @@ public partial class Bot
         transform.position = new Vector3(Math.Clamp(first_pos.X, MinX + clear, MaxX - clear), 0f, Math.Clamp(first_pos.Z, MinZ + clear, MaxZ - clear));
         if (rb != null) rb.velocity = Vector3.Zero;
         gen();
+        var hud = Ui_canvas.instance;
+        if (hud != null) hud.add_particle(2, transform.position + new Vector3(0f, 0.25f, 0f));   // the back-on-the-pitch effect
         gen_mov();
     }
 

@@ -1,0 +1,97 @@
+using System.Numerics;
+using PitchRiot.Engine;
+using PitchRiot.Game;
+
+namespace PitchRiot.Tests.Bots;
+
+/// <summary>Weapons and speed pads under the computer footballers' feet, in the real match scene.</summary>
+public class PickupTests
+{
+    /// <summary>A weapon dropped at the first spawn point, the footballer standing on it.</summary>
+    static weapon WeaponUnder(HeadlessRunner run, Bot bot)
+    {
+        var spawn = EngineObject.FindObjectOfType<spawner>()!;
+        spawn.spawners = [spawn.spawners[0]];
+        spawn.spawners[0]!.position = new Vector3(5f, 0f, 25f);
+        spawn.spawnweapon();
+        bot.stopmov = true;
+        bot.transform.position = new Vector3(5f, 0f, 25f);
+        run.Step(3);
+        return EngineObject.FindObjectsOfType<weapon>().Single();
+    }
+
+    [Fact]
+    public void AFootballer_PicksUpAFreeWeapon_AndItsSwing_KnocksOutAnOpponentButNotACaptain()
+    {
+        using var run = BotKit.Match(squad: true);
+        var armed = BotKit.Team(1).First(b => !b.CAPTAIN);
+        var w = WeaponUnder(run, armed);
+        Assert.True(w.picked);
+        Assert.Equal(1, w.equipe);
+        Assert.Same(w.gameObject, armed.weaponholding);
+        Assert.Same(armed.hand!.transform, w.transform.parent);
+
+        var victim = BotKit.Team(0).First(b => !b.CAPTAIN);
+        var captain = BotKit.Team(0).First(b => b.CAPTAIN);
+        foreach (var b in BotKit.Bots) b.stopmov = true;
+        victim.transform.position = armed.hand.transform.position with { Y = 0f };
+        captain.transform.position = armed.hand.transform.position with { Y = 0f } + new Vector3(0.3f, 0f, 0f);
+        int pulses = Haptics.Count;
+        armed.Contact(victim.gameObject);                     // knocked back without the ball: it swings
+        Assert.True(armed.anim!.GetBool("Attack"));
+        run.Step(3);
+        Assert.True(victim.die);
+        Assert.False(captain.die);
+        Assert.True(Haptics.Count > pulses);
+        Assert.Equal(new HapticPulse(HapticKind.Emphasis, 0.5f, 0.5f, 0f), Haptics.Last);
+        run.StepSeconds(0.5f);
+        Assert.False(armed.anim.GetBool("Attack"));
+        Assert.False(w.GetComponentInChildren<Collider>(true)!.enabled);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void AFootballerKnockedOutWithAWeapon_LetsItGoWithTheFall()
+    {
+        using var run = BotKit.Match(squad: true);
+        var armed = BotKit.Team(1).First(b => !b.CAPTAIN);
+        var w = WeaponUnder(run, armed);
+        armed.transform.position = new Vector3(Game.Scenes.PitchLayout.MaxX - 0.2f, 0f, 25f);   // into the boards
+        Assert.True(run.StepUntil(() => armed.die, 10));
+        run.Step();
+        Assert.False(w);
+        Assert.Null(armed.weaponholding);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void ASpeedPad_GivesPadTime_AndFireSpeedForASecond_ButNothingToACarrier()
+    {
+        using var run = BotKit.Match(difficulty: 2);
+        var pads = EngineObject.FindObjectsOfType<MoreSpeed>();
+        var runner = BotKit.Team(1)[1];
+        runner.stopmov = true;
+        runner.transform.position = pads[0].transform.position;
+        run.Step(3);
+        Assert.False(pads[0].mycol!.enabled);                  // the pad rests
+        Assert.True(runner.onfire);
+        Assert.Equal(BotRules.FireSpeed(2), runner.speed_mov);
+        Assert.NotNull(runner.currentfire);
+        run.StepSeconds(1.1f);
+        Assert.Equal(BotRules.FireSpeed(2), runner.speed_mov); // on until the pad time runs out
+        run.StepSeconds(6f);
+        Assert.False(runner.onfire);
+        Assert.Equal(BotRules.RunSpeed(2), runner.speed_mov);
+        Assert.Null(runner.currentfire);
+
+        var carrier = BotKit.Team(1)[2];
+        carrier.stopmov = true;
+        Ball.instance!.can_take = true;
+        Ball.instance.take(carrier.transform);
+        carrier.transform.position = pads[1].transform.position;
+        run.Step(3);
+        Assert.True(pads[1].mycol!.enabled);
+        Assert.Equal(0f, carrier.speedtime);
+        Assert.Empty(run.Errors);
+    }
+}
