@@ -18,6 +18,14 @@ public class ControlKeys : Behaviour
 
     static bool Shown(GameObject? go) => go != null && go.activeInHierarchy;
 
+    /// <summary>On screen and taking presses (the tutorial's aim hint holds the shoot button back until the user aims).</summary>
+    static bool Usable(GameObject? go)
+    {
+        if (!Shown(go)) return false;
+        var b = go!.GetComponent<Button>();
+        return b == null || b.interactable;
+    }
+
     protected override void Update()
     {
         if ((Input.GetKeyDown(KeyCode.R) || Input.GetKeyDown(KeyCode.Space)) && Shown(powerButton))
@@ -31,7 +39,7 @@ public class ControlKeys : Behaviour
 
         if (Input.GetKeyDown(KeyCode.R) || Input.GetKeyDown(KeyCode.Space))
         {
-            if (Shown(shootButton) && !shootHeld)
+            if (Usable(shootButton) && !shootHeld)
             {
                 shootHeld = true;
                 p.countershoot();

@@ -19,6 +19,9 @@ public partial class Bot
 
     bool Sliding => slidetime > 0f;
 
+    /// <summary>This footballer plays in the tutorial and the stored lesson is <paramref name="lesson"/>.</summary>
+    bool LessonIs(int lesson) => tutorial && Store.GetInt(StoredKeys.Tutorial) == lesson;
+
     // ----- contacts -----
 
     /// <summary>Every physics step of a collision, its first included.</summary>
@@ -103,10 +106,18 @@ public partial class Bot
             bool keeps = InTutorialScene && u.slidetime <= 0f && u.speed_mov < UserFireContact;
             if (!keeps) leave_ball();
             FallAnimation();
-            if (u.slidetime > 0f) GiveBallTo(u.transform);
+            if (u.slidetime > 0f)
+            {
+                if (LessonIs(2) && u.tutorialscript != null) u.tutorialscript.returntime();
+                GiveBallTo(u.transform);
+            }
         }
         var outcome = BotRules.UserContact(die, stopforce, Sliding, onfire, CAPTAIN, u.speed_mov);
-        if (outcome == BotRules.Contact.KnockedOut) u.powwershotscale();
+        if (outcome == BotRules.Contact.KnockedOut)
+        {
+            u.powwershotscale();
+            if (u.speed_mov >= UserFireContact && LessonIs(3) && u.tutorialscript != null) u.tutorialscript.returntime();
+        }
         if (outcome == BotRules.Contact.Ignored) return;
         if (outcome == BotRules.Contact.Shrugged)
         {
@@ -244,7 +255,11 @@ public partial class Bot
     void WeaponHit(Collider weaponCollider)
     {
         var user = weaponCollider.GetComponentInParent<player_manager>();
-        if (user != null) user.powwershotscale();
+        if (user != null)
+        {
+            user.powwershotscale();
+            if (LessonIs(4) && user.tutorialscript != null) user.tutorialscript.returntime();
+        }
         health = 3;
         die = true;
         Tweens.Kill(transform);

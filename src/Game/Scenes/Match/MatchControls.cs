@@ -34,7 +34,7 @@ public sealed class MatchControls
     static AnimatorController? pulse;
 
     /// <summary>A gentle beat of the scale, for what the power shot is offered on.</summary>
-    static AnimatorController Pulse()
+    public static AnimatorController Pulse()
     {
         if (pulse != null) return pulse;
         var c = new AnimatorController("Power pulse");

@@ -49,13 +49,15 @@ public static class TeamsData
         bool squad = Store.GetInt(StoredKeys.Scenestoload) == 1;
         var all = new List<Bot>();
         int opponents = OpponentCount(tier);
-        for (int i = 0; i < opponents; i++) all.Add(Footballer(1, i, tier, opponents, pitch, user, weapons));
+        for (int i = 0; i < opponents; i++) all.Add(Footballer(1, i, tier, opponents, pitch, user, weapons.spawners));
         if (squad)
-            for (int i = 0; i < Teammates; i++) all.Add(Footballer(0, i, tier, Teammates, pitch, user, weapons));
+            for (int i = 0; i < Teammates; i++) all.Add(Footballer(0, i, tier, Teammates, pitch, user, weapons.spawners));
         return all;
     }
 
-    static Bot Footballer(int equipe, int index, int tier, int teamSize, PitchObjects pitch, player_manager user, spawner weapons)
+    /// <summary>One computer footballer of team <paramref name="equipe"/> at its kick-off spot; it looks for weapons
+    /// at <paramref name="weaponSpots"/>.</summary>
+    public static Bot Footballer(int equipe, int index, int tier, int teamSize, PitchObjects pitch, player_manager user, Transform?[] weaponSpots)
     {
         bool captain = index == 0;
         var go = new GameObject((equipe == 0 ? "Teammate " : "Opponent ") + index) { tag = Tags.Bot };
@@ -74,7 +76,7 @@ public static class TeamsData
         bot.myball = pitch.ball;
         bot.mainplayer = user;
         bot.GoalCheck = [pitch.goalBoxes[0], pitch.goalBoxes[1]];
-        bot.weaponspawner = weapons.spawners;
+        bot.weaponspawner = weaponSpots;
         bot.allOtherPlayers = new GameObject?[teamSize - 1 + (equipe == 0 ? 1 : 0)];
         bot.speed_mov = BotRules.RunSpeed(tier);
         bot.smoke = UserFootballerData.Dust(go.transform);

@@ -3,7 +3,8 @@ using PitchRiot.Engine;
 
 namespace PitchRiot.Game.Scenes;
 
-/// <summary>Scene data of one tutorial lesson: builds its objects and sets their fields.</summary>
+/// <summary>Scene data of one tutorial lesson: builds its objects and sets their fields. The lesson controller rides
+/// on the user's footballer; every lesson object starts hidden and the controller shows what its lesson needs.</summary>
 public static class TutorialScene
 {
     public static void Build()
@@ -20,5 +21,13 @@ public static class TutorialScene
         MatchHudData.Wire(hud, user);
         var cameraHud = CameraHud.Build(controls, hud, pitch.ball.transform);
         CameraRigData.Wire(camera, user, pitch.ball, pitch.goalAnchors[0], cameraHud);
+
+        var lesson = user.gameObject.AddComponent<tutorial>();
+        lesson.player = user;
+        lesson.ball = pitch.ball.gameObject;
+        user.tutorialscript = lesson;
+        pitch.ball.tuto = lesson;
+        LessonObjectsData.Build(lesson, pitch, user);
+        LessonPanelsData.Build(lesson, controls, hud, user);
     }
 }
