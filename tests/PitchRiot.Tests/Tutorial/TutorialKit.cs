@@ -14,6 +14,13 @@ public sealed class TutorialKit : IDisposable
     public player_manager User => Lesson.player!;
     public Ball Ball => Lesson.ball!.GetComponent<Ball>()!;
 
+    TutorialKit(HeadlessRunner run) => Run = run;
+
+    /// <summary>The moves of the kit on a run already under way (the kit does not own it).</summary>
+    public static TutorialKit Attach(HeadlessRunner run) => new(run) { owned = false };
+
+    bool owned = true;
+
     public TutorialKit(int lesson, bool squad = false, int threeSquad = 0)
     {
         Run = GameKit.Start(BuildList.TutorialIndex, s =>
@@ -25,7 +32,10 @@ public sealed class TutorialKit : IDisposable
         Run.Step(2);
     }
 
-    public void Dispose() => Run.Dispose();
+    public void Dispose()
+    {
+        if (owned) Run.Dispose();
+    }
 
     public static bool Shown(GameObject? go) => go != null && go.activeInHierarchy;
 
