@@ -142,7 +142,7 @@ run shop 500 --showcase shop --data-dir "$work/shop" --frames 240 --input "$work
 grep -qP '^int\tPlayer\t1$' "$work/shop/store.txt" 2>/dev/null || { echo "window test shop: the swiped-to character was not chosen"; failed=1; }
 grep -q '^\[scene\] loaded 0' "$out/shop.log" || { echo "window test shop: the choice did not lead to the entry scene"; failed=1; }
 
-# 7. A whole match in the real window: Play, the kick-off and a try at a goal (the ball carried up the right and shot
+# 7. A whole match in the real window: Play, the menu's START, the kick-off and a try at a goal (the ball carried up the right and shot
 #    across; whether it goes in depends on the frame rate), half time and its button (after the half-time advert is
 #    closed), a second try, the second half to the end of regular time: with a goal the result goes to the results
 #    scene once; without one the match is in golden goal and stays. About four minutes.
@@ -151,7 +151,7 @@ import sys
 def attempt(t):
     return [(t, "keydown W"), (t + 2.3, "keyup W"), (t + 2.3, "keydown D"), (t + 3.95, "keyup D"),
             (t + 3.95, "keydown W"), (t + 4.3, "keyup W"), (t + 4.3, "keydown R"), (t + 6.0, "keyup R")]
-lines = [(1.0, "click Play")] + attempt(8)
+lines = [(1.0, "click Play"), (6.0, "click START")] + attempt(8)
 lines += [(t + 0.0, "tap 1176 668") for t in range(124, 138)]       # the advert's Close, once it shows
 lines += [(t + 0.5, "click Continue") for t in range(124, 140)]     # the half-time panel's button
 lines += attempt(146)
@@ -174,10 +174,30 @@ if [ "$matches" -eq 2 ] && [ "$results" -ne 0 ]; then echo "window test match: a
 #     match. Whether one goes in before half time is down to the draws, so only errors fail this case.
 mkdir -p "$work/bots"
 printf 'int\tfirstvisit\t1\nint\ttutorial\t7\nint\tL\t6\nint\tdifficulty\t2\nfloat\tpowreshotBot\t2\n' >"$work/bots/store.txt"
-printf '5.0 keydown W\n5.1 keyup W\n' >"$work/kickoff.txt"
+printf '4.5 click START\n5.0 keydown W\n5.1 keyup W\n' >"$work/kickoff.txt"
 run bots 500 --data-dir "$work/bots" --input "$work/kickoff.txt" --frames 2400
 bots_loads=$(grep -c '^\[scene\] loaded 1 "Match scene"' "$out/bots.log" || true)
 echo "window test bots: $((bots_loads - 1)) goals before half time"
+
+# 9. The menu: settings switched and kept over a restart of the program (shadows on, music off), then a player bought
+#    with Diamonds in the store, which reloads the match with the footballer in the new shirt and the store open again.
+cat >"$work/settings.txt" <<'IN'
+4.5 click Settings button
+5.0 click Shadows off
+5.5 click Music on
+6.0 click DONE
+IN
+seed_match "$work/menu"
+run menu-settings 500 --data-dir "$work/menu" --frames 420 --input "$work/settings.txt"
+grep -qP '^int\tShadow\t0$' "$work/menu/store.txt" && grep -qP '^int\tmainmusc\t1$' "$work/menu/store.txt" \
+  || { echo "window test menu-settings: the switched settings were not stored"; failed=1; }
+cat >"$work/buy.txt" <<'IN'
+4.5 click STORE
+5.0 click Item 1
+IN
+run menu-bought 500 --data-dir "$work/menu" --frames 420 --input "$work/buy.txt"
+grep -qP '^int\tskingought1\t1$' "$work/menu/store.txt" && grep -qP '^int\tDiamonds\t0$' "$work/menu/store.txt" \
+  || { echo "window test menu-bought: the player was not bought for 5 Diamonds"; failed=1; }
 
 # 8. An unknown option prints the usage and exits 2.
 status=0

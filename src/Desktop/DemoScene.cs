@@ -25,6 +25,7 @@ internal static class DemoScene
     static void Build()
     {
         PitchData.Field(out _, out _);
+        StadiumData.Build(0);
 
         var camGo = new GameObject("Main Camera") { tag = Tags.MainCamera };
         var cam = camGo.AddComponent<Camera>();

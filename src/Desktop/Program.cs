@@ -296,9 +296,12 @@ internal sealed class DesktopApp(Options o)
                 Store.SetFloat(StoredKeys.PowerShotX, 2f);
                 Store.SetFloat(StoredKeys.PowerShotY, 1.2f);
                 Store.SetFloat(StoredKeys.PowerShotZ, 0.002f);
+                Store.SetInt(StoredKeys.JustLoadedScene, 1); // past the menu at once
                 return Game.Scenes.BuildList.MatchIndex;
             case "bonus": return Game.Scenes.BuildList.BonusIndex;
-            case "shots": return Game.Scenes.BuildList.MatchIndex;
+            case "shots":
+                Store.SetInt(StoredKeys.JustLoadedScene, 1); // past the menu at once
+                return Game.Scenes.BuildList.MatchIndex;
         }
         return o.Demo ? DemoScene.BuildIndex : 0;
     }

@@ -35,6 +35,18 @@ public static class GameKit
         return run;
     }
 
+    /// <summary>Taps the pre-match menu's start button as a finger would (the menu goes, the kick-off prompt and the
+    /// controls come); the first frame runs first when it has not yet.</summary>
+    public static HeadlessRunner PastTheMenu(this HeadlessRunner run)
+    {
+        if (Ui_canvas.instance == null || Ui_canvas.instance.Startbutton == null) run.Step();
+        var start = Ui_canvas.instance!.Startbutton!;
+        Assert.True(start.gameObject.activeInHierarchy, "the menu's start button is not on screen");
+        run.Tap(start.Rect().screenRect.center);
+        Assert.False(Ui_canvas.instance.menu!.activeSelf, "the start button did not close the menu");
+        return run;
+    }
+
     /// <summary>Boots, loads <paramref name="buildIndex"/> and runs its first frame.</summary>
     public static HeadlessRunner Play(int buildIndex, Action<KeyValueStore>? seed = null, int? rngSeed = null)
     {

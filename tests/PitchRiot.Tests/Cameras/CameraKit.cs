@@ -6,7 +6,7 @@ using PitchRiot.Game.Scenes;
 namespace PitchRiot.Tests.Cameras;
 
 /// <summary>The real match (or tutorial) scene, headless, with the store seeded first; one frame run. The computer
-/// footballers are taken off unless asked for, so what the camera frames does not hang on their random plans.</summary>
+/// footballers are taken off unless asked for, and the match is past its menu, so what the camera frames does not hang on their random plans.</summary>
 public sealed class CameraKit : IDisposable
 {
     public HeadlessRunner Run = null!;
@@ -22,6 +22,7 @@ public sealed class CameraKit : IDisposable
         var k = new CameraKit { Run = GameKit.Start(buildIndex, seed) };
         if (!opponents) k.Run.WithoutComputerFootballers();
         k.Run.Step();
+        if (buildIndex == BuildList.MatchIndex) k.Run.PastTheMenu();
         k.Rig = EngineObject.FindObjectOfType<cam_look_>()!;
         k.Camera = Camera.main!;
         k.User = player_manager.instance!;

@@ -18,8 +18,7 @@ public sealed class FlowRun : IDisposable
         KOVRIM.instance = null;
         if (!services)
         {
-            Run = GameKit.Start(BuildList.MatchIndex, Seed).WithoutComputerFootballers();
-            Run.Step();
+            Run = GameKit.Start(BuildList.MatchIndex, Seed).WithoutComputerFootballers().PastTheMenu();
             return;
         }
         Services.ServicesRun.ResetProgramState();
@@ -30,7 +29,7 @@ public sealed class FlowRun : IDisposable
         Run.Load(BuildList.EntryIndex);
         Assert.True(Run.StepUntil(() => SceneManager.GetActiveScene().buildIndex == BuildList.MatchIndex
             && AdmobAdsController.Instance is { _rewardedAd: not null }, 900), "the match did not start with an advert ready");
-        Run.Step();
+        Run.PastTheMenu();
     }
 
     static void Seed(KeyValueStore s)

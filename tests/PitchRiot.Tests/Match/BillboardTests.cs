@@ -83,7 +83,7 @@ public class BillboardTapTests
     [Fact]
     public void ReleasingThePointerOverAMatchBillboard_OpensItsLinkOnce_AndPressingAloneOpensNothing()
     {
-        using var run = GameKit.Start(PitchRiot.Game.Scenes.BuildList.MatchIndex);
+        using var run = GameKit.Start(PitchRiot.Game.Scenes.BuildList.MatchIndex).PastTheMenu();
         var opened = FakeOpener();
         try
         {

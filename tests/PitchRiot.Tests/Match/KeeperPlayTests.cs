@@ -16,7 +16,7 @@ public class KeeperPlayTests
     internal static bool Scores(int difficulty, PlacedShot shot, int seed = 1)
     {
         // The level sets the difficulty when the match scene loads: levels 0, 3 and 6 open the three tiers.
-        using var run = GameKit.Play(BuildList.MatchIndex, store => store.SetInt(StoredKeys.Level, difficulty * 3), rngSeed: seed).WithoutComputerFootballers();
+        using var run = GameKit.Play(BuildList.MatchIndex, store => store.SetInt(StoredKeys.Level, difficulty * 3), rngSeed: seed).WithoutComputerFootballers().PastTheMenu();
         Assert.Equal(difficulty, run.Store.GetInt(StoredKeys.Difficulty));
         var p = player_manager.instance!;
         run.SetStick(0f, 1f);
@@ -73,7 +73,7 @@ public class KeeperPlayTests
     [InlineData(false)]
     public void PowerShot_AtTheSolidKeeper_StunsIt_AndOnlyARealOneGoesThrough(bool real)
     {
-        using var run = GameKit.Play(BuildList.MatchIndex).WithoutComputerFootballers();
+        using var run = GameKit.Play(BuildList.MatchIndex).WithoutComputerFootballers().PastTheMenu();
         var ball = Ball.instance!;
         var keeper = ball.Goal_kepper[0]!;
         ball.transform.position = new Vector3(PitchLayout.CentreX, 1f, 40f);

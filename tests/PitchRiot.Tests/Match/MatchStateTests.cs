@@ -80,20 +80,17 @@ public class MatchStateTests
             s.SetInt(StoredKeys.Level, level);
             s.SetInt(StoredKeys.Difficulty, 2 - tier);   // a tier chosen in the menu is overwritten
         });
-        run.Step();
-        Gamemanager.instance!.load();
+        run.Step();                                     // the HUD's first frame loads the level
         var gen = level_generetor.instance!;
-        gen.load_lvl();
 
         Assert.Equal(level, gen.lev);
         for (int i = 0; i < gen.levels.Count; i++) Assert.Equal(i == level, gen.levels[i]!.activeSelf);
         Assert.Equal(tier, run.Store.GetInt(StoredKeys.Difficulty));
         Assert.Equal(1, run.Store.GetInt("difficulty" + level));
-        Assert.Equal(1, run.Store.GetInt(StoredKeys.ChangeStade));
         Assert.Equal(level, run.Store.GetInt(StoredKeys.NewStade));
+        Assert.Equal(0, run.Store.GetInt(StoredKeys.ChangeStade));   // the HUD chose the stadium and cleared the flag
 
-        // the HUD chooses the stadium and clears the flag; the next arrival asks for none
-        run.Store.SetInt(StoredKeys.ChangeStade, 0);
+        // the next arrival asks for none
         run.Store.SetInt(StoredKeys.NewStade, -1);
         gen.load_lvl();
         Assert.Equal(0, run.Store.GetInt(StoredKeys.ChangeStade));

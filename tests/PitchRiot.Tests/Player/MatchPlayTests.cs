@@ -15,8 +15,7 @@ public class MatchPlayTests
     {
         var run = GameKit.Start(BuildList.MatchIndex, s => s.SetInt(StoredKeys.CamType, 1), rngSeed: rngSeed);
         if (!opponents) run.WithoutComputerFootballers();
-        run.Step();
-        return run;
+        return run.PastTheMenu();
     }
 
     /// <summary>An opponent that is not the captain, held on its spot.</summary>
@@ -188,7 +187,7 @@ public class MatchPlayTests
         {
             store.SetInt(StoredKeys.Level, 0);
             store.SetInt(StoredKeys.CamType, 1); // the follow camera: W is up the pitch wherever the footballer runs
-        }).WithoutComputerFootballers();
+        }).WithoutComputerFootballers().PastTheMenu();
         Rng.Seed(seed);
         run.FrameTime = 1f / fps;
         var p = player_manager.instance!;

@@ -12,7 +12,7 @@ public class SlideTests
     public void Slide_PushesTheFootballerOn_ThenItStops()
     {
         // The follow camera faces up the pitch, so the stick's right is +x.
-        using var run = GameKit.Play(BuildList.MatchIndex, s => s.SetInt(StoredKeys.CamType, 1)).WithoutComputerFootballers();
+        using var run = GameKit.Play(BuildList.MatchIndex, s => s.SetInt(StoredKeys.CamType, 1)).WithoutComputerFootballers().PastTheMenu();
         var p = player_manager.instance!;
         run.SetStick(0f, -1f);                          // the first push starts the match
         run.Step(3);

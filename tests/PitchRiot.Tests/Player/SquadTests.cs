@@ -9,7 +9,7 @@ namespace PitchRiot.Tests.Player;
 public class SquadTests
 {
     static HeadlessRunner Match(bool squad = true)
-        => GameKit.Play(BuildList.MatchIndex, s => { if (squad) s.SetInt(StoredKeys.Scenestoload, 1); }, rngSeed: 1);
+        => GameKit.Play(BuildList.MatchIndex, s => { if (squad) s.SetInt(StoredKeys.Scenestoload, 1); }, rngSeed: 1).PastTheMenu();
 
     static Bot Mate(Vector3 at, string name)
     {

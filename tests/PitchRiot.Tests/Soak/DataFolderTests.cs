@@ -5,7 +5,7 @@ using PitchRiot.Game.Scenes;
 namespace PitchRiot.Tests.Soak;
 
 /// <summary>The services' own files in the data folder, edited or damaged: the game starts, reaches the match and
-/// keeps the store.</summary>
+/// keeps the store (every skin is owned, so the monkey's taps in the store spend nothing).</summary>
 public class DataFolderTests
 {
     const string Folder = "<folder>";
@@ -31,7 +31,8 @@ public class DataFolderTests
         var path = Path.Combine(dir, file);
         if (content == Folder) Directory.CreateDirectory(path);
         else File.WriteAllText(path, content);
-        File.WriteAllText(Path.Combine(dir, KeyValueStore.FileName), "int\tDiamonds\t42\nint\tfirstvisit\t1\nint\ttutorial\t7\na line that does not read\n");
+        File.WriteAllText(Path.Combine(dir, KeyValueStore.FileName), "int\tDiamonds\t42\nint\tfirstvisit\t1\nint\ttutorial\t7\na line that does not read\n"
+            + "int\tskingought1\t1\nint\tskingought2\t1\nint\tskingought3\t1\n");
 
         using var run = GameKit.Boot(dataFolder: dir);
         var monkey = new Monkey(run, file.Length) { ReloadChance = 0 };

@@ -17,11 +17,11 @@ public static class MatchHudData
     public static readonly Color Accent = Ui.Accent;
     static Color UserTeam => CharacterModels.TeamShirts[0];
     static Color Opponents => CharacterModels.TeamShirts[1];
-    static readonly Color Warning = new(0.80f, 0.22f, 0.18f);
-    static readonly Color Board = new(0.06f, 0.08f, 0.10f, 0.82f);
-    static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
-    static readonly Color Card = new(0.11f, 0.13f, 0.16f, 0.97f);
-    static readonly Color Quiet = new(0.36f, 0.39f, 0.44f, 1f);
+    internal static readonly Color Warning = new(0.80f, 0.22f, 0.18f);
+    internal static readonly Color Board = new(0.06f, 0.08f, 0.10f, 0.82f);
+    internal static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
+    internal static readonly Color Card = new(0.11f, 0.13f, 0.16f, 0.97f);
+    internal static readonly Color Quiet = new(0.36f, 0.39f, 0.44f, 1f);
 
     /// <summary>One icon colour per level, 0 to 9 (10, a finished round, shows as 9).</summary>
     public static readonly Color[] LevelColours =
@@ -70,14 +70,43 @@ public static class MatchHudData
         HalfTime(hud, canvas);
         Result(hud, canvas);
         if (!tutorial) hud.kovrim = ContinueOffer(canvas, gameUi);
+        if (!tutorial)
+        {
+            MenuHud.Build(hud, canvas);
+            hud.tap_to_play!.SetActive(false); // the menu's start button shows it
+        }
         return hud;
     }
 
-    /// <summary>Hands the panels that hold the footballer still to it.</summary>
-    public static void Wire(Ui_canvas hud, player_manager user)
+    /// <summary>Hands the panels that hold the footballer still to it, and the stadium, the ball's models and the
+    /// pitch's sounds to the HUD.</summary>
+    public static void Wire(Ui_canvas hud, player_manager user, PitchObjects pitch)
     {
         user.halftimecanvas = hud.halftimecanvas;
         user.pausePanel = hud.pauseScreen;
+        user.taptoplay = hud.menu;
+        user.Playbutt = hud.playbutton1;
+
+        var stadium = new GameObject("stadiumparent");
+        var crowd = stadium.AddComponent<AudioSource>();
+        crowd.clip = GameSounds.Crowd;
+        crowd.loop = true;
+        crowd.volume = 0.35f;
+        hud.allaudios.Add(crowd);
+        hud.stadiumparent = stadium;
+        hud.Stadiums.AddRange(StadiumData.Templates());
+        hud.terraincolor = PitchLook.Surround;
+        for (int i = 0; i < Gamemanager.LevelCount; i++) hud.terraincol.Add(SurroundColour(i));
+        hud.Allballs.AddRange(pitch.ballModels);
+        hud.sfxaudiobot = pitch.ball.audio ? pitch.ball.audio!.gameObject : null;
+        hud.sfxaudioCrowd = pitch.ball.crowdaud ? pitch.ball.crowdaud!.gameObject : null;
+    }
+
+    /// <summary>The grass round the lines: fresh green at the first levels, deeper and warmer further on.</summary>
+    static Color SurroundColour(int level)
+    {
+        float t = level / (float)(Gamemanager.LevelCount - 1);
+        return new Color(0.20f + 0.10f * t, 0.42f - 0.08f * t, 0.18f - 0.04f * t);
     }
 
     // ----- in play -----
@@ -129,10 +158,10 @@ public static class MatchHudData
         holder.SetActive(false); // shown by the clock's first tick
         hud.pausebut = holder;
 
-        var screen = Modal(canvas.transform, "pauseScreen", new Vector2(640f, 420f), out var card);
-        Bold(card, "Title", "PAUSED", 84, Color.white, new Vector2(600f, 120f)).Rect().anchoredPosition = new Vector2(0f, 90f);
-        Ui.Text(card, "Hint", "Move again to play on", 30, Color.white.WithAlpha(0.8f), new Vector2(0.5f, 0.5f), new Vector2(600f, 44f)).Rect().anchoredPosition = new Vector2(0f, 10f);
-        var resume = LabelButton(card, "Resume", "RESUME", Accent, Ink, new Vector2(360f, 100f), new Vector2(0f, -110f));
+        var screen = Modal(canvas.transform, "pauseScreen", new Vector2(680f, 560f), out var card);
+        Bold(card, "Title", "PAUSED", 84, Color.white, new Vector2(600f, 120f)).Rect().anchoredPosition = new Vector2(0f, 170f);
+        Ui.Text(card, "Hint", "Move again to play on", 30, Color.white.WithAlpha(0.8f), new Vector2(0.5f, 0.5f), new Vector2(600f, 44f)).Rect().anchoredPosition = new Vector2(0f, 90f);
+        var resume = LabelButton(card, "Resume", "RESUME", Accent, Ink, new Vector2(360f, 100f), new Vector2(0f, -30f));
         resume.onClick.AddListener(() => hud.pausecontinuegame(1));
         resume.onClick.AddListener(() => screen.SetActive(false));
         hud.pauseScreen = screen;
@@ -231,7 +260,7 @@ public static class MatchHudData
     // ----- builders -----
 
     /// <summary>A hidden full-screen panel that dims the match and takes every tap, with a card in the centre.</summary>
-    static GameObject Modal(Transform parent, string name, Vector2 cardSize, out Transform card)
+    internal static GameObject Modal(Transform parent, string name, Vector2 cardSize, out Transform card)
     {
         var dim = Ui.Image(parent, name, Dim);
         dim.Rect().Fill();

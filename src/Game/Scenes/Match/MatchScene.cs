@@ -17,7 +17,8 @@ public static class MatchScene
         var pitch = PitchData.Build();
         UserFootballerData.StartSpot(UserFootballerData.KickOffSpot);
         pitch.ball.player = UserFootballerData.Build(controls, pitch.ball, pitch.goalBoxes);
-        MatchHudData.Wire(hud, pitch.ball.player);
+        MatchHudData.Wire(hud, pitch.ball.player, pitch);
+        MenuHud.ControlsAfterStart(hud, controls.canvas.gameObject);
         var weapons = UserFootballerData.Spawner();
         UserFootballerData.SpeedPads();
         TeamsData.Build(pitch, pitch.ball.player, weapons);

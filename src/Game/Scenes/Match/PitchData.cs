@@ -11,6 +11,8 @@ namespace PitchRiot.Game.Scenes;
 public sealed class PitchObjects
 {
     public required Ball ball;
+    /// <summary>The ball's models, one per ball of the store.</summary>
+    public required List<GameObject?> ballModels;
     public required goalKeper[] keepers;
     public required BoxCollider[] goalBoxes;
     public required Transform[] goalAnchors;
@@ -18,7 +20,8 @@ public sealed class PitchObjects
 }
 
 /// <summary>Scene data of the pitch that the match and the tutorial scenes share: the lined grass, the walls, the
-/// goals with their boxes and anchors, the keepers, the ball, the stadium bowl and the sun. The level layouts dress it.</summary>
+/// goals with their boxes and anchors, the keepers, the ball and the sun. The level layouts dress it; the HUD builds the
+/// chosen stadium round it.</summary>
 public static class PitchData
 {
     public const string KeeperModelPath = "Match/Goalkeeper model ";
@@ -30,15 +33,15 @@ public static class PitchData
     {
         RegisterTemplates();
         var root = Field(out var boxes, out var anchors);
-        var ball = BallObject(boxes, anchors, tutorial);
+        var ball = BallObject(boxes, anchors, tutorial, out var ballModels);
         var keepers = new goalKeper[2];
         for (int t = 0; t < 2; t++) keepers[t] = Keeper(t, ball);
 
-        return new PitchObjects { ball = ball, keepers = keepers, goalBoxes = boxes, goalAnchors = anchors, root = root };
+        return new PitchObjects { ball = ball, ballModels = ballModels, keepers = keepers, goalBoxes = boxes, goalAnchors = anchors, root = root };
     }
 
-    /// <summary>The pitch without its ball and keepers: the sun and the scene's look, the lined grass, the walls, the
-    /// stadium bowl and both goals with their boxes and anchors. The desktop's renderer test stands on it too.</summary>
+    /// <summary>The pitch without its ball and keepers: the sun and the scene's look, the lined grass, the walls and
+    /// both goals with their boxes and anchors. The desktop's renderer test stands on it too.</summary>
     public static Transform Field(out BoxCollider[] goalBoxes, out Transform[] goalAnchors)
     {
         var root = new GameObject("Pitch").transform;
@@ -47,8 +50,6 @@ public static class PitchData
         Ground(root);
         Markings(root);
         Walls(root);
-        Stadium(root);
-        Palms(root);
 
         goalBoxes = new BoxCollider[2];
         goalAnchors = new Transform[2];
@@ -242,7 +243,7 @@ public static class PitchData
         anchor = a.transform;
     }
 
-    static Ball BallObject(BoxCollider[] boxes, Transform[] anchors, bool tutorial)
+    static Ball BallObject(BoxCollider[] boxes, Transform[] anchors, bool tutorial, out List<GameObject?> ballModels)
     {
         var go = new GameObject("Ball") { tag = Tags.Ball };
         go.transform.position = PitchLayout.KickOff;
@@ -255,7 +256,16 @@ public static class PitchData
         col.sharedMaterial = new PhysicMaterial { bounciness = 0.65f, dynamicFriction = 0.4f, staticFriction = 0.4f };
         var anim = go.AddComponent<Animator>();
         anim.runtimeAnimatorController = PitchLook.BallRoll;
-        Visual(go.transform, PitchLook.BallSkinName, Mesh.Get(PrimitiveShape.Sphere), PitchLook.BallSkin, Vector3.Zero, new Vector3(PitchLayout.BallRadius * 2f), local: true);
+        // The rolling skin holds one model per ball of the store; the HUD shows the chosen one.
+        var skin = Child(go.transform, PitchLook.BallSkinName, Vector3.Zero);
+        skin.transform.localPosition = Vector3.Zero;
+        var models = new List<GameObject?>();
+        for (int i = 0; i < PitchLook.BallSkins.Length; i++)
+        {
+            var model = Visual(skin.transform, "Ball " + i, Mesh.Get(PrimitiveShape.Sphere), PitchLook.BallSkins[i], Vector3.Zero, new Vector3(PitchLayout.BallRadius * 2f), local: true);
+            model.gameObject.SetActive(i == 0);
+            models.Add(model.gameObject);
+        }
 
         var sounds = new GameObject("Ball sounds");
         sounds.transform.SetParent(go.transform, false);
@@ -265,6 +275,7 @@ public static class PitchData
         crowd.playOnAwake = false;
 
         var ball = go.AddComponent<Ball>();
+        ballModels = models;
         ball.anim = anim;
         ball.GoalCheck = [boxes[0], boxes[1]];
         ball.Goal = [anchors[0], anchors[1]];
@@ -345,98 +356,6 @@ public static class PitchData
         k.character = Resources.Load<GameObject>(KeeperModelPath + equpe);
         k.keper_anim = CharacterControllers.Keeper;
         return k;
-    }
-
-    // ----- stadium -----
-
-    static void Stadium(Transform root)
-    {
-        var bowl = Child(root, "Stadium", Vector3.Zero).transform;
-        // The side stands leave room for the sponsor billboards along the touchlines.
-        const float sideGap = 20f, endGap = 5f;
-        float x0 = PitchLayout.MinX - sideGap, x1 = PitchLayout.MaxX + sideGap, z0 = PitchLayout.MinZ - endGap, z1 = PitchLayout.MaxZ + endGap;
-        // A running track just outside the boards.
-        float wx0 = PitchLayout.MinX, wx1 = PitchLayout.MaxX, wz0 = PitchLayout.MinZ, wz1 = PitchLayout.MaxZ;
-        const float lane = 4f, ty = -0.01f;
-        void Track(float ax, float az, float bx, float bz) =>
-            Visual(bowl, "Track", Mesh.Get(PrimitiveShape.Box), PitchLook.Track, new Vector3((ax + bx) * 0.5f, ty, (az + bz) * 0.5f),
-                new Vector3(bx - ax, 0.01f, bz - az)).castShadows = false;
-        Track(wx0 - lane, wz0 - lane, wx0, wz1 + lane);
-        Track(wx1, wz0 - lane, wx1 + lane, wz1 + lane);
-        Track(wx0, wz0 - lane, wx1, wz0);
-        Track(wx0, wz1, wx1, wz1 + lane);
-        float cx = (x0 + x1) * 0.5f, cz = (z0 + z1) * 0.5f;
-        // Long stands run along the touchlines; the end stands sit behind the goals.
-        Stand(bowl, new Vector3(x0, 0f, cz), GameMath.Euler(0f, -90f, 0f), z1 - z0, 11, withRoof: true);
-        Stand(bowl, new Vector3(x1, 0f, cz), GameMath.Euler(0f, 90f, 0f), z1 - z0, 11, withRoof: true);
-        Stand(bowl, new Vector3(cx, 0f, z1), Quaternion.Identity, x1 - x0, 8, withRoof: false);
-        Stand(bowl, new Vector3(cx, 0f, z0), GameMath.Euler(0f, 180f, 0f), x1 - x0, 8, withRoof: false);
-
-        // Corner blocks close the bowl.
-        foreach (var c in new[] { new Vector3(x0, 0f, z0), new Vector3(x1, 0f, z0), new Vector3(x0, 0f, z1), new Vector3(x1, 0f, z1) })
-        {
-            var dir = GameMath.Normalize(new Vector3(c.X - cx, 0f, c.Z - cz));
-            Visual(bowl, "Corner", Mesh.Get(PrimitiveShape.Box), PitchLook.Concrete, c + dir * 10f + new Vector3(0f, 7f, 0f), new Vector3(18f, 14f, 18f));
-            var tower = c + dir * 16f;
-            Visual(bowl, "Floodlight mast", Mesh.Get(PrimitiveShape.Cylinder), PitchLook.Steel, tower + new Vector3(0f, 19f, 0f), new Vector3(0.9f, 19f, 0.9f));
-            var lamp = Visual(bowl, "Floodlight", Mesh.Get(PrimitiveShape.Box), PitchLook.Lamp, tower + new Vector3(0f, 38.5f, 0f), new Vector3(6f, 3f, 0.6f));
-            lamp.transform.rotation = GameMath.LookRotation(new Vector3(cx - tower.X, -18f, cz - tower.Z));
-            lamp.castShadows = false;
-        }
-    }
-
-    /// <summary>Palm trees on the track, two flanking each goal (the touchlines are the sponsors'). The two behind the
-    /// near goal, right where the follow camera looks through, carry the names the tree fader knows.</summary>
-    static void Palms(Transform root)
-    {
-        float zNear = PitchLayout.MinZ - 2.5f, zFar = PitchLayout.MaxZ + 2.5f, dx = 11f;
-        var spots = new (string name, Vector3 at)[]
-        {
-            ("Palmtree (1)", new(PitchLayout.CentreX - dx, 0f, zFar)), ("Palmtree (2)", new(PitchLayout.CentreX + dx, 0f, zFar)),
-            (smoothFollow.PalmA, new(PitchLayout.CentreX - dx, 0f, zNear)), (smoothFollow.PalmB, new(PitchLayout.CentreX + dx, 0f, zNear)),
-        };
-        foreach (var (name, at) in spots) Palm(root, name, at);
-    }
-
-    /// <summary>A palm: its crown is its first renderer (the one that fades); one box covers trunk and crown.</summary>
-    static void Palm(Transform root, string name, Vector3 at)
-    {
-        const float height = 9f;
-        var palm = Child(root, name, at);
-        palm.tag = Tags.Tree;
-        var crown = Visual(palm.transform, "Crown", Mesh.Get(PrimitiveShape.Sphere), PitchLook.TreeLeaves, new Vector3(0f, height, 0f), new Vector3(5.5f, 1.6f, 5.5f), local: true);
-        crown.castShadows = true;
-        Visual(palm.transform, "Trunk", Mesh.Get(PrimitiveShape.Cylinder), PitchLook.TreeTrunk, new Vector3(0f, height * 0.5f, 0f), new Vector3(0.55f, height * 0.5f, 0.55f), local: true);
-        var box = palm.AddComponent<BoxCollider>();
-        box.center = new Vector3(0f, height * 0.5f + 0.5f, 0f);
-        box.size = new Vector3(4.5f, height + 1f, 4.5f);
-    }
-
-    /// <summary>A stand of rising tiers. <paramref name="front"/> is the middle of its front edge on the ground;
-    /// <paramref name="facing"/> turns its local +z away from the pitch.</summary>
-    static void Stand(Transform parent, Vector3 front, Quaternion facing, float length, int tiers, bool withRoof)
-    {
-        var stand = Child(parent, "Stand", front);
-        stand.transform.rotation = facing;
-        var t = stand.transform;
-        const float depth = 2.4f, rise = 1.5f, firstRise = 1.4f;
-        var crowd = new Material(PitchLook.Crowd) { textureScale = new Vector2(length / 20f, 0.5f) };
-        for (int i = 0; i < tiers; i++)
-        {
-            float top = firstRise + rise * i;
-            float z = depth * (i + 0.5f);
-            Visual(t, "Tier", Mesh.Get(PrimitiveShape.Box), i % 2 == 0 ? PitchLook.Concrete : PitchLook.Seat,
-                new Vector3(0f, top * 0.5f, z), new Vector3(length, top, depth), local: true);
-            var face = Visual(t, "Crowd", PitchLook.Quad2, crowd, new Vector3(0f, top - rise * 0.5f + 0.05f, depth * i - 0.02f), new Vector3(length, rise, 1f), local: true);
-            face.castShadows = false;
-        }
-        float backZ = depth * tiers, height = firstRise + rise * (tiers - 1);
-        Visual(t, "Back wall", Mesh.Get(PrimitiveShape.Box), PitchLook.Concrete, new Vector3(0f, (height + 3f) * 0.5f, backZ + 0.5f), new Vector3(length, height + 3f, 1f), local: true);
-        if (!withRoof) return;
-        float roofY = height + 7f, roofDepth = backZ * 0.75f;
-        Visual(t, "Roof", Mesh.Get(PrimitiveShape.Box), PitchLook.Roof, new Vector3(0f, roofY, backZ - roofDepth * 0.5f + 1f), new Vector3(length + 2f, 0.5f, roofDepth), local: true);
-        for (float x = -length * 0.5f + 6f; x < length * 0.5f; x += 24f)
-            Visual(t, "Roof column", Mesh.Get(PrimitiveShape.Cylinder), PitchLook.Steel, new Vector3(x, roofY * 0.5f, backZ + 0.6f), new Vector3(0.6f, roofY * 0.5f, 0.6f), local: true);
     }
 
     // ----- templates -----

@@ -31,6 +31,16 @@ internal static class PitchLook
     public static Material TreeFaded => treeFaded ??= new Material(new Color(0.18f, 0.52f, 0.20f, 0.22f), "Palm leaves faded") { blend = BlendMode.Transparent };
     public static Material TreeTrunk => treeTrunk ??= new Material(new Color(0.50f, 0.36f, 0.22f), "Palm trunk");
     public static Material BallSkin => ballSkin ??= new Material(Color.white, "Ball") { mainTexture = BallTexture() };
+    static Material[]? ballSkins;
+    /// <summary>The balls of the store: the classic, the blaze, the golden and the ice ball (the panels tinted).</summary>
+    public static Material[] BallSkins => ballSkins ??=
+    [
+        BallSkin,
+        new Material(new Color(1f, 0.48f, 0.14f), "Blaze ball") { mainTexture = BallTexture() },
+        new Material(new Color(1f, 0.82f, 0.22f), "Golden ball") { mainTexture = BallTexture(), emission = 0.15f },
+        new Material(new Color(0.45f, 0.85f, 1f), "Ice ball") { mainTexture = BallTexture() },
+    ];
+    public static readonly string[] BallNames = ["Classic", "Blaze", "Golden", "Ice"];
     /// <summary>Keeper kits: orange at the far goal, purple at the near one, clear of both teams' shirts.</summary>
     public static Color KeeperShirtColor(int equpe) => equpe == 0 ? new Color(1f, 0.55f, 0.08f) : new Color(0.58f, 0.25f, 0.85f);
 

@@ -18,7 +18,7 @@ public static class TutorialScene
         var user = UserFootballerData.Build(controls, pitch.ball, pitch.goalBoxes);
         user.Tutorial = true; // the lessons decide which buttons show, except in the last two
         pitch.ball.player = user;
-        MatchHudData.Wire(hud, user);
+        MatchHudData.Wire(hud, user, pitch);
         var cameraHud = CameraHud.Build(controls, hud, pitch.ball.transform);
         CameraRigData.Wire(camera, user, pitch.ball, pitch.goalAnchors[0], cameraHud);
 
