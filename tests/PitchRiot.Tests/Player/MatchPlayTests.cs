@@ -187,7 +187,8 @@ public class MatchPlayTests
         {
             store.SetInt(StoredKeys.Level, 0);
             store.SetInt(StoredKeys.CamType, 1); // the follow camera: W is up the pitch wherever the footballer runs
-        }).WithoutComputerFootballers().PastTheMenu();
+            store.SetInt(StoredKeys.JustLoadedScene, 1); // past the menu at the first frame, as the window's showcase
+        }).WithoutComputerFootballers();
         Rng.Seed(seed);
         run.FrameTime = 1f / fps;
         var p = player_manager.instance!;
