@@ -19,6 +19,19 @@ public class weapon : Behaviour
         Invoke(nameof(destroyit), Lifetime);
     }
 
+    /// <summary>Picked up by a footballer of <paramref name="team"/>: its trigger off, placed in the hand (at
+    /// <paramref name="hand"/>, turned as <paramref name="handBone"/>) and carried there, or by
+    /// <paramref name="holder"/> when the model has no hand.</summary>
+    public void TakeInHand(Collider trigger, int team, GameObject? hand, Transform? handBone, Transform holder)
+    {
+        trigger.enabled = false;
+        picked = true;
+        equipe = team;
+        if (hand != null) transform.position = hand.transform.position;
+        if (handBone != null) transform.rotation = handBone.rotation;
+        transform.SetParent(hand != null ? hand.transform : holder, true);
+    }
+
     public void destroyit()
     {
         Puff();

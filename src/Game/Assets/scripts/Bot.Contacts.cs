@@ -242,14 +242,8 @@ public partial class Bot
                 handtrans = model.handtrans;
             }
         }
-        trigger.enabled = false;
         weaponholding = w.gameObject;
-        w.picked = true;
-        w.equipe = equipe;
-        var t = w.transform;
-        if (hand != null) t.position = hand.transform.position;
-        if (handtrans != null) t.rotation = handtrans.rotation;
-        t.SetParent(hand != null ? hand.transform : transform, true);
+        w.TakeInHand(trigger, equipe, hand, handtrans, transform);
     }
 
     void WeaponHit(Collider weaponCollider)
