@@ -33,10 +33,10 @@ public static class BonusScene
     static CameraMovement Camera()
     {
         var cam = SceneCommon.MainCamera(StartViewPosition, StartViewAngles);
-        cam.fieldOfView = 62f;
+        cam.fieldOfView = 64f;
         var follow = cam.gameObject.AddComponent<CameraMovement>();
-        follow.distance = -8f;
-        follow.height = 6.2f;
+        follow.distance = -5f;
+        follow.height = 6f;
         follow.smoothness = 0.3f;
         follow.rotationForce = 2f;
         follow.zoomHeightMultiplier = 0.85f;

@@ -37,6 +37,9 @@ public static class CourtLayout
         BackVolumes(root, manager);
         Fences(root);
         Stand(root);
+        // the long sides: painted crowds on the football stands' tiers, beyond the side fences
+        StadiumData.Stand(root, new Vector3(-FenceHalfWidth - 0.4f, 0f, 0f), GameMath.Euler(0f, -90f, 0f), FenceDepth * 2f, 4, PitchLook.Seat, PitchLook.Concrete, roof: null);
+        StadiumData.Stand(root, new Vector3(FenceHalfWidth + 0.4f, 0f, 0f), GameMath.Euler(0f, 90f, 0f), FenceDepth * 2f, 4, PitchLook.Seat, PitchLook.Concrete, roof: null);
         Umpire(root);
     }
 
@@ -99,40 +102,46 @@ public static class CourtLayout
     {
         var fence = new Material(new Color(0.1f, 0.24f, 0.18f), "fence");
         var board = new Material(new Color(0.95f, 0.95f, 0.97f), "board");
-        void Wall(string name, Vector3 at, Vector3 size)
+        void Wall(string name, Vector3 at, Vector3 size, float shown = 3f)
         {
+            // solid to its full height whatever is drawn of it, so that no ball leaves the court
             var go = Child(root, name, at);
             go.AddComponent<BoxCollider>().size = size;
-            Visual(go.transform, "Fence", Mesh.Get(PrimitiveShape.Box), fence, at, size);
+            Visual(go.transform, "Fence", Mesh.Get(PrimitiveShape.Box), fence, at with { Y = shown * 0.5f }, size with { Y = shown });
             // a white advertising band along the inside foot
             Visual(go.transform, "Board", Mesh.Get(PrimitiveShape.Box), board, at with { Y = 0.45f }, size with { Y = 0.9f } + new Vector3(0.02f, 0f, 0.02f));
         }
-        Wall("Fence far", new Vector3(0f, 1.5f, -FenceDepth), new Vector3(FenceHalfWidth * 2f, 3f, 0.3f));
+        // the far one is low, so that the stand behind it is in sight from behind the user
+        Wall("Fence far", new Vector3(0f, 1.5f, -FenceDepth), new Vector3(FenceHalfWidth * 2f, 3f, 0.3f), shown: 1.1f);
         Wall("Fence near", new Vector3(0f, 1.5f, FenceDepth), new Vector3(FenceHalfWidth * 2f, 3f, 0.3f));
         Wall("Fence left", new Vector3(-FenceHalfWidth, 1.5f, 0f), new Vector3(0.3f, 3f, FenceDepth * 2f));
         Wall("Fence right", new Vector3(FenceHalfWidth, 1.5f, 0f), new Vector3(0.3f, 3f, FenceDepth * 2f));
     }
 
-    /// <summary>The first seat of each row of the stand behind the far baseline (seats run along -x).</summary>
+    /// <summary>The first seat of each row of the stand behind the far baseline (seats run along -x). Each tier is cut
+    /// into short rows of <see cref="SeatsPerRow"/>, every other one a seat shorter: the crowd stands in little groups.</summary>
     public static readonly List<Transform> Rows = new();
-    public const int SeatsPerRow = 24;
+    public const int SeatsPerRow = 3, RowsPerTier = 8, Tiers = 5;
     public const float SeatSpace = 1.05f;
 
     static void Stand(Transform root)
     {
         Rows.Clear();
         var stand = Child(root, "Stand", new Vector3(0f, 0f, -FenceDepth - 0.6f)).transform;
-        const int tiers = 5;
+        const int tiers = Tiers;
         const float rise = 0.7f, step = 1.1f;
-        float width = SeatsPerRow * SeatSpace + 2f;
+        float width = RowsPerTier * SeatsPerRow * SeatSpace + 2f;
         var seat = new Material(new Color(0.75f, 0.18f, 0.2f), "stand seats");
         for (int i = 0; i < tiers; i++)
         {
             float top = 0.6f + rise * i, z = -FenceDepth - 1.2f - step * i;
             Visual(stand, "Tier", Mesh.Get(PrimitiveShape.Box), Stadium, new Vector3(0f, top * 0.5f, z), new Vector3(width, top, step));
             Visual(stand, "Seats", Mesh.Get(PrimitiveShape.Box), seat, new Vector3(0f, top + 0.12f, z - 0.35f), new Vector3(width - 0.4f, 0.24f, 0.3f));
-            var row = Child(stand, "Row " + i, new Vector3((SeatsPerRow - 1) * SeatSpace * 0.5f, top, z + 0.15f)).transform;
-            Rows.Add(row);
+            for (int r = 0; r < RowsPerTier; r++)
+            {
+                float x = (RowsPerTier * SeatsPerRow - 1) * SeatSpace * 0.5f - r * SeatsPerRow * SeatSpace;
+                Rows.Add(Child(stand, "Row " + i + "." + r, new Vector3(x, top, z + 0.15f)).transform);
+            }
         }
         Visual(stand, "Back wall", Mesh.Get(PrimitiveShape.Box), Stadium, new Vector3(0f, 3.5f, -FenceDepth - 1.2f - step * tiers), new Vector3(width, 7f, 0.4f));
     }

@@ -31,12 +31,12 @@ public static class CourtUi
     {
         var panel = Ui.Panel(canvas.transform, "Start panel");
         panel.AddComponent<CanvasGroup>();
-        var title = Ui.Label(panel, "Title", "BONUS GAME", 120, new Vector2(0.5f, 0.8f), new Vector2(1400f, 160f), Vector2.Zero);
+        var title = Ui.Label(panel, "Title", "BONUS GAME", 120, new Vector2(0.5f, 0.88f), new Vector2(1400f, 160f), Vector2.Zero);
         title.color = Accent;
         title.shadowColor = Ink.WithAlpha(0.7f);
         title.shadowDistance = new Vector2(6f, -6f);
-        Ui.Label(panel, "Subtitle", "Every return smashes a target: keep the rally going!", 46, new Vector2(0.5f, 0.7f), new Vector2(1500f, 70f), Vector2.Zero);
-        var card = Ui.Rounded(panel.transform, "Serve hint", Ink.WithAlpha(0.72f), 30, new Vector2(0.5f, 0.2f), new Vector2(1040f, 150f), Vector2.Zero);
+        Ui.Label(panel, "Subtitle", "Every return smashes a target: keep the rally going!", 46, new Vector2(0.5f, 0.79f), new Vector2(1500f, 70f), Vector2.Zero);
+        var card = Ui.Rounded(panel.transform, "Serve hint", Ink.WithAlpha(0.72f), 30, new Vector2(0.5f, 0.09f), new Vector2(1040f, 150f), Vector2.Zero);
         card.raycastTarget = false;
         Ui.Label(card.gameObject, "How", "Watch the bar: press SPACE, or drag the mouse, to serve", 42, new Vector2(0.5f, 0.64f), new Vector2(1000f, 60f), Vector2.Zero);
         var hint = Ui.Label(card.gameObject, "Tip", "the fuller the bar, the harder the serve", 32, new Vector2(0.5f, 0.27f), new Vector2(1000f, 50f), Vector2.Zero);

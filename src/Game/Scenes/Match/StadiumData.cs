@@ -179,7 +179,7 @@ public static class StadiumData
 
     /// <summary>A stand of rising tiers. <paramref name="front"/> is the middle of its front edge on the ground;
     /// <paramref name="facing"/> turns its local +z away from the pitch. No roof without <paramref name="roof"/>.</summary>
-    static void Stand(Transform parent, Vector3 front, Quaternion facing, float length, int tiers, Material seat, Material concrete,
+    public static void Stand(Transform parent, Vector3 front, Quaternion facing, float length, int tiers, Material seat, Material concrete,
         Material? roof, Material? crowdLook = null)
     {
         var stand = Child(parent, "Stand", front);
