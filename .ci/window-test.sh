@@ -142,6 +142,16 @@ run shop 500 --showcase shop --data-dir "$work/shop" --frames 240 --input "$work
 grep -qP '^int\tPlayer\t1$' "$work/shop/store.txt" 2>/dev/null || { echo "window test shop: the swiped-to character was not chosen"; failed=1; }
 grep -q '^\[scene\] loaded 0' "$out/shop.log" || { echo "window test shop: the choice did not lead to the entry scene"; failed=1; }
 
+# The bonus court (the hidden --showcase bonus): its start view, then a serve on Space and a rally of mouse drags (a
+#    drag every quarter second, so that one lands while each return is within reach, whatever the frame rate).
+run bonus-start 500 --showcase bonus --data-dir "$work/bonus-start" --frames 40
+python3 - "$work/bonus.txt" <<'PY'
+import sys
+lines = ["1.5 key Space"] + [f"{3 + 0.25 * i:.2f} drag 50% 40% {78 if i % 2 == 0 else 22}% 40% 0.06" for i in range(60)]
+open(sys.argv[1], "w").write("\n".join(lines) + "\n")
+PY
+run bonus-rally 500 --showcase bonus --data-dir "$work/bonus" --frames 190 --input "$work/bonus.txt"
+
 # 7. A whole match in the real window: Play, the menu's START, the kick-off and a try at a goal (the ball carried up the right and shot
 #    across; whether it goes in depends on the frame rate), half time and its button (after the half-time advert is
 #    closed), a second try, the second half to the end of regular time: with a goal the result goes to the results

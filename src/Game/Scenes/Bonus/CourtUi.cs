@@ -57,7 +57,7 @@ public static class CourtUi
     /// <summary>"SWIPE!" with a sweeping hand, played while a new player has the ball in reach.</summary>
     static Animator SwipeHint(Canvas canvas)
     {
-        var hint = Ui.Child(canvas.transform, "Swipe hint", new Vector2(0.5f, 0.36f), new Vector2(520f, 150f), Vector2.Zero);
+        var hint = Ui.Child(canvas.transform, "Swipe hint", new Vector2(0.5f, 0.62f), new Vector2(520f, 150f), Vector2.Zero);
         hint.AddComponent<CanvasGroup>().alpha = 0f;
         var back = Ui.Backing(hint, Ink.WithAlpha(0.65f), 40);
         back.raycastTarget = false;

@@ -22,8 +22,9 @@ public class CameraMovement : Behaviour
     public float zoomHeightMultiplier = 0.8f;
     public Vector3 velocity;
 
-    // A switch begun while another holds its temporary target restores what the first one found.
-    int switches;
+    // Switches may overlap: the target and the smoothing are each put back when the last switch holding them lets go,
+    // to what they were before the first one took them.
+    int targetHolds, smoothHolds;
     Transform? savedTarget;
     float savedSmoothness;
 
@@ -68,16 +69,13 @@ public class CameraMovement : Behaviour
     /// <paramref name="duration"/> seconds, then the old target again, and the old smoothing one second later.</summary>
     public IEnumerator Switch(Transform? newTarget, float duration, float smooth)
     {
-        if (switches++ == 0)
-        {
-            savedTarget = camTarget;
-            savedSmoothness = smoothness;
-        }
+        if (targetHolds++ == 0) savedTarget = camTarget;
+        if (smoothHolds++ == 0) savedSmoothness = smoothness;
         camTarget = newTarget;
         smoothness = smooth;
         yield return new WaitForSeconds(duration);
-        if (switches == 1) camTarget = savedTarget;
+        if (--targetHolds == 0) camTarget = savedTarget;
         yield return new WaitForSeconds(1f);
-        if (--switches == 0) smoothness = savedSmoothness;
+        if (--smoothHolds == 0) smoothness = savedSmoothness;
     }
 }
