@@ -47,9 +47,9 @@ public class ContactTests
 
     /// <summary>Two opposing footballers held touching at the centre circle, in squad mode (team 0 has teammates).</summary>
     static (HeadlessRunner run, Bot attacker, Bot defender) Touching(bool attackerCaptain, bool defenderCaptain,
-        bool attackerOnFire, bool defenderOnFire = false)
+        bool attackerOnFire, bool defenderOnFire = false, int difficulty = 0)
     {
-        var run = BotKit.Match(squad: true);
+        var run = BotKit.Match(squad: true, difficulty: difficulty);
         var a = BotKit.Team(1).First(b => b.CAPTAIN == attackerCaptain);
         var d = BotKit.Team(0).First(b => b.CAPTAIN == defenderCaptain);
         foreach (var b in BotKit.Bots) b.stopmov = true;
@@ -85,17 +85,40 @@ public class ContactTests
         Assert.Empty(run.Errors);
     }
 
-    [Fact]
-    public void ACaptain_IsOnlyKnockedBack_AndRunsAgainAfterTheStunOfTheDifficulty()
+    [Theory]
+    [InlineData(0, 2f)]
+    [InlineData(2, 0.5f)]
+    public void ACaptain_IsOnlyKnockedBack_AndRunsAgainAfterTheStunOfTheDifficulty(int difficulty, float stun)
     {
-        var (run, attacker, captain) = Touching(attackerCaptain: false, defenderCaptain: true, attackerOnFire: true);
+        var (run, attacker, captain) = Touching(attackerCaptain: false, defenderCaptain: true, attackerOnFire: true, difficulty: difficulty);
         using var _ = run;
         run.Step(3);
         Assert.False(captain.die);
         Assert.True(captain.stopforce);
         Assert.True(captain.stopmov);
-        run.StepSeconds(2.1f);                 // difficulty 0: 2 s
+        run.StepSeconds(stun - 0.1f);
+        Assert.True(captain.stopmov);
+        run.StepSeconds(0.2f);
         Assert.False(captain.stopmov);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void ACarrierRunningIntoAKeeper_LosesTheBall_AndIsKnockedBack()
+    {
+        using var run = BotKit.Match();
+        var carrier = BotKit.Opponent();
+        var keeper = Ball.instance!.Goal_kepper[1]!;
+        carrier.stopmov = true;
+        carrier.transform.position = keeper.transform.position + new Vector3(3f, 0f, 0f);
+        run.Step();
+        Ball.instance.can_take = true;
+        Ball.instance.take(carrier.transform);
+        carrier.Contact(keeper.gameObject);
+        Assert.False(carrier.has_ball);
+        Assert.True(carrier.stopforce);
+        Assert.True(Ball.instance.isfree);
+        carrier.Contact(keeper.gameObject);                    // in its grace: nothing more
         Assert.Empty(run.Errors);
     }
 }

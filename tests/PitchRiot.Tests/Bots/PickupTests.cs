@@ -84,6 +84,20 @@ public class PickupTests
         Assert.Equal(BotRules.RunSpeed(2), runner.speed_mov);
         Assert.Null(runner.currentfire);
 
+        // a carrier on fire is back at the run speed 1.5 s after its first step on fire with the ball
+        var fast = BotKit.Team(1)[3];
+        fast.speedtime = 7f;
+        run.Step();
+        Ball.instance!.can_take = true;
+        Ball.instance.take(fast.transform);
+        Gamemanager.instance!.distance_Toshoot = 0f;
+        run.StepSeconds(1.4f);
+        Assert.Equal(BotRules.FireSpeed(2), fast.speed_mov);
+        run.StepSeconds(0.2f);
+        Assert.Equal(BotRules.RunSpeed(2), fast.speed_mov);
+        Assert.False(fast.onfire);
+
+        fast.leave_ball();
         var carrier = BotKit.Team(1)[2];
         carrier.stopmov = true;
         Ball.instance!.can_take = true;
