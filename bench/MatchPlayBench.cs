@@ -6,8 +6,9 @@ using PitchRiot.Game.Scenes;
 namespace PitchRiot.Bench;
 
 /// <summary>A full match scene's frame with every footballer on the pitch: squad mode at the hardest tier (five
-/// opponents, three teammates, the user and both keepers), all computer footballers playing. First a steady window
-/// (everyone running to a far spot, nothing taken, kicked or touched), then plain play with all its events.</summary>
+/// opponents, three teammates, the user and both keepers), all computer footballers playing. First plain play with
+/// all its events (which also warms the code up), then, in a fresh scene, a steady window: everyone running down a
+/// lane of its own, nothing taken, kicked or touched.</summary>
 public static class MatchPlayBench
 {
     public static void Run()
@@ -18,15 +19,11 @@ public static class MatchPlayBench
         runner.Store.SetInt(StoredKeys.Scenestoload, 1);
         runner.Store.SetInt(StoredKeys.Level, 6);
         runner.Store.SetInt(StoredKeys.Difficulty, 2);
-        runner.Load(BuildList.MatchIndex);
-        runner.Step();
-        var spawner = EngineObject.FindObjectOfType<spawner>();
-        if (spawner != null) spawner.CancelInvoke();
-        if (player_manager.instance != null) player_manager.instance.enabled = false;
-        Gamemanager.instance!.game_is_start = true;
-        var bots = EngineObject.FindObjectsOfType<Bot>();
 
-        // Steady: each footballer runs down its own lane toward a spot it will not reach in the window.
+        Kickoff(runner);
+        Measure.Report("match in play (take, carry, kick, tackle, knock-out)", 600, 3000, () => runner.Step());
+
+        var bots = Kickoff(runner);
         for (int i = 0; i < bots.Length; i++)
         {
             var lane = new GameObject("Lane end " + i);
@@ -34,16 +31,23 @@ public static class MatchPlayBench
             lane.transform.position = new Vector3(p.X, 0f, p.Z > PitchLayout.HalfwayZ ? PitchLayout.MaxZ - 2f : PitchLayout.MinZ + 2f);
             bots[i].pos_target = lane.transform;
         }
-        // At a walk (the run speed is set again every frame, before the physics steps read it) the lanes outlast the window.
-        Measure.Report($"match steady frame ({bots.Length} computer footballers running)", 60, 600, () =>
+        // At a walk (the run speed is set again every frame, after the physics steps read it) the lanes outlast the window.
+        Measure.Report($"match steady frame ({bots.Length} computer footballers running)", 120, 900, () =>
         {
             foreach (var b in bots) b.speed_mov = 2f;
             runner.Step();
         });
+    }
 
-        SceneManager.LoadScene(BuildList.MatchIndex);
+    /// <summary>A fresh match scene, kicked off, the user's footballer switched off and no weapons dropping.</summary>
+    static Bot[] Kickoff(HeadlessRunner runner)
+    {
+        runner.Load(BuildList.MatchIndex);
         runner.Step();
+        var spawner = EngineObject.FindObjectOfType<spawner>();
+        if (spawner != null) spawner.CancelInvoke();
         if (player_manager.instance != null) player_manager.instance.enabled = false;
-        Measure.Report("match in play (take, carry, kick, tackle, knock-out)", 300, 3000, () => runner.Step());
+        Gamemanager.instance!.game_is_start = true;
+        return EngineObject.FindObjectsOfType<Bot>();
     }
 }
