@@ -203,7 +203,7 @@ grep -qP '^int\tShadow\t0$' "$work/menu/store.txt" && grep -qP '^int\tmainmusc\t
   || { echo "window test menu-settings: the switched settings were not stored"; failed=1; }
 cat >"$work/buy.txt" <<'IN'
 4.5 click STORE
-5.0 click Item 1
+5.0 click Player 1
 IN
 run menu-bought 500 --data-dir "$work/menu" --frames 420 --input "$work/buy.txt"
 grep -qP '^int\tskingought1\t1$' "$work/menu/store.txt" && grep -qP '^int\tDiamonds\t0$' "$work/menu/store.txt" \

@@ -5,31 +5,40 @@ using PitchRiot.Game.Scenes;
 namespace PitchRiot.Tests.Flow;
 
 /// <summary>The real game in its match scene, headless: straight into the match, or through the entry scene so that
-/// the services hub and its stand-in adverts are up (rewarded adverts allowed at any time).</summary>
+/// the services hub and its stand-in adverts are up (rewarded adverts allowed at any time); past the pre-match menu,
+/// or with the menu still up (<see cref="Menu"/>), the store seeded with a level 4 match and any extra keys.</summary>
 public sealed class FlowRun : IDisposable
 {
     public HeadlessRunner Run { get; }
 
-    FlowRun(bool services)
+    FlowRun(bool services, bool pastMenu = true, Action<KeyValueStore>? extra = null, string? folder = null)
     {
+        void Seeded(KeyValueStore s)
+        {
+            Seed(s);
+            extra?.Invoke(s);
+        }
         Ball.instance = null;
         player_manager.instance = null;
         Ui_canvas.instance = null;
         KOVRIM.instance = null;
         if (!services)
         {
-            Run = GameKit.Start(BuildList.MatchIndex, Seed).WithoutComputerFootballers().PastTheMenu();
+            Run = GameKit.Start(BuildList.MatchIndex, Seeded, folder).WithoutComputerFootballers();
+            if (pastMenu) Run.PastTheMenu();
+            else Run.Step();
             return;
         }
         Services.ServicesRun.ResetProgramState();
-        var folder = TestKit.TempFolder();
+        folder ??= TestKit.TempFolder();
         File.WriteAllText(Path.Combine(folder, "remote-config.json"), "{\"TimeBetweenRewardedAds\": 0, \"TimeBetweenInterstitialAds\": 0}");
-        Run = GameKit.Boot(Seed, folder).WithoutComputerFootballers();
+        Run = GameKit.Boot(Seeded, folder).WithoutComputerFootballers();
         Consent.Settings.RequiredInRegion = false;
         Run.Load(BuildList.EntryIndex);
         Assert.True(Run.StepUntil(() => SceneManager.GetActiveScene().buildIndex == BuildList.MatchIndex
             && AdmobAdsController.Instance is { _rewardedAd: not null }, 900), "the match did not start with an advert ready");
-        Run.PastTheMenu();
+        if (pastMenu) Run.PastTheMenu();
+        else Run.Step();
     }
 
     static void Seed(KeyValueStore s)
@@ -42,6 +51,9 @@ public sealed class FlowRun : IDisposable
 
     public static FlowRun Match() => new(services: false);
     public static FlowRun WithServices() => new(services: true);
+    /// <summary>The match scene with its menu up, after the first frame; <paramref name="folder"/> keeps the store on disk.</summary>
+    public static FlowRun Menu(Action<KeyValueStore>? extra = null, bool services = false, string? folder = null)
+        => new(services, pastMenu: false, extra, folder);
 
     public Ui_canvas Hud => Ui_canvas.instance!;
     public Gamemanager State => Gamemanager.instance!;

@@ -7,13 +7,17 @@ public partial class player_manager
 {
     static bool SquadMode => Store.GetInt(StoredKeys.Scenestoload) == 1;
 
+    static readonly List<MeshRenderer> helmetPieces = new();
+
+    /// <summary>Shows or hides every helmet's pieces (a helmet's shell and its trim are renderers under its object).</summary>
     void ShowHelmets(bool on)
     {
         foreach (var h in helmet)
         {
             if (h == null) continue;
-            var r = h.GetComponent<MeshRenderer>();
-            if (r != null) r.enabled = on;
+            h.GetComponentsInChildren(helmetPieces, includeInactive: true);
+            foreach (var r in helmetPieces) r.enabled = on;
+            helmetPieces.Clear();
         }
     }
 

@@ -211,7 +211,7 @@ public static class MenuHud
         for (int i = 0; i < SkinNames.Length; i++)
         {
             int skin = i;
-            var item = Item(skins, i, SkinNames[i], MenuIcons.Shirt, UserFootballerData.Shirts[i], out var edge, out var below);
+            var item = Item(skins, "Player " + i, i, SkinNames[i], MenuIcons.Shirt, UserFootballerData.Shirts[i], out var edge, out var below);
             hud.buttoncolor.Add(edge);
             hud.col1.Add(UserFootballerData.Shirts[i]);
             var price = Banner(below, "Price", Accent, Ink, "5", MenuIcons.Diamond);
@@ -227,7 +227,7 @@ public static class MenuHud
         for (int i = 0; i < BallCount; i++)
         {
             int ball = i;
-            var item = Item(balls, i, PitchLook.BallNames[i], MenuIcons.Ball, PitchLook.BallSkins[i].color, out _, out var below);
+            var item = Item(balls, "Ball " + i, i, PitchLook.BallNames[i], MenuIcons.Ball, PitchLook.BallSkins[i].color, out _, out var below);
             var advert = Banner(below, "Advert", Warning, Color.white, "WATCH", MenuIcons.Play);
             advert.gameObject.SetActive(i != 0); // the classic ball is everyone's
             hud.balladicon.Add(advert);
@@ -242,12 +242,12 @@ public static class MenuHud
 
     /// <summary>A store card: its pale edge, the picture on a plate, the name, and a strip at the bottom for the
     /// banners (price, advert, worn, in play) over a quiet "tap to choose".</summary>
-    static Button Item(GameObject page, int i, string name, Sprite picture, Color colour, out Image edge, out Transform below)
+    static Button Item(GameObject page, string buttonName, int i, string name, Sprite picture, Color colour, out Image edge, out Transform below)
     {
         var at = new Vector2(-495f + i * 330f, 0f);
         edge = Rounded(page.transform, "Edge " + i, Color.white, 30, new Vector2(0.5f, 0.5f), new Vector2(306f, 486f), at);
         edge.raycastTarget = false;
-        var item = Ui.Button(page.transform, "Item " + i, Card, new Vector2(0.5f, 0.5f), new Vector2(300f, 480f));
+        var item = Ui.Button(page.transform, buttonName, Card, new Vector2(0.5f, 0.5f), new Vector2(300f, 480f));
         item.Rect().anchoredPosition = at;
         var edgeTint = edge;
         edgeTint.color = CardEdge;
