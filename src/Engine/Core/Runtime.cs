@@ -127,7 +127,7 @@ public sealed class Runtime : IDisposable
     /// <item><description>async continuations, timed calls, then routine resumptions;</description></item>
     /// <item><description>modules' animation (animators, tweens);</description></item>
     /// <item><description>after-frame handlers;</description></item>
-    /// <item><description>rendering;</description></item>
+    /// <item><description>rendering, with physics bodies drawn between their last two fixed steps;</description></item>
     /// <item><description>routines waiting for the end of the frame;</description></item>
     /// <item><description>the commit point: destroys asked this frame take effect;</description></item>
     /// <item><description>a scene load asked this frame (the last request wins).</description></item>
@@ -146,7 +146,7 @@ public sealed class Runtime : IDisposable
             ts.DeltaTime = 0f;
             MainThread.Pump();
             try { SuspendedFrame?.Invoke(dt); } catch (Exception ex) { Log.Exception(ex, "overlay frame"); }
-            try { Render?.Invoke(); } catch (Exception ex) { Log.Exception(ex, "render"); }
+            RunRender();
             Lifecycle.CommitDestroys();
             Scenes.CommitLoad();
             return;
@@ -169,7 +169,7 @@ public sealed class Runtime : IDisposable
         Scheduler.RunRoutines();
         RunAnimate(ts.DeltaTime);
         Lifecycle.RunLateUpdate();
-        try { Render?.Invoke(); } catch (Exception ex) { Log.Exception(ex, "render"); }
+        RunRender();
         Scheduler.RunEndOfFrame();
         Lifecycle.CommitDestroys();
         Scenes.CommitLoad();
@@ -198,6 +198,20 @@ public sealed class Runtime : IDisposable
             }
             finally { ts.InFixedStep = false; }
         }
+    }
+
+    /// <summary>The render phase. Physics bodies are drawn between their last two fixed steps, by how far time has
+    /// gone into the next one, and are back at their true poses as soon as the frame is drawn: no game code, physics
+    /// step or test reads a drawn pose.</summary>
+    void RunRender()
+    {
+        var render = Render;
+        if (render is null) return;
+        var ts = TimeState;
+        PhysicsWorld.BeginDraw((float)(ts.FixedAccumulator / ts.FixedDeltaTime), Cameras);
+        try { render(); }
+        catch (Exception ex) { Log.Exception(ex, "render"); }
+        finally { PhysicsWorld.EndDraw(Cameras); }
     }
 
     void RunAnimate(float dt)

@@ -201,6 +201,23 @@ public sealed class Transform : Component
         MarkChanged();
     }
 
+    /// <summary>The local pose exactly as stored, for putting it back bit for bit after a pose shown only while
+    /// the frame is drawn (<see cref="RestoreLocalPose"/>).</summary>
+    internal void GetLocalPose(out Vector3 pos, out Quaternion rot)
+    {
+        pos = _localPosition;
+        rot = _localRotation;
+    }
+
+    /// <summary>Puts back a pose read with <see cref="GetLocalPose"/>, untouched; the version moves on, so whatever
+    /// cached the pose in between computes it again.</summary>
+    internal void RestoreLocalPose(Vector3 pos, Quaternion rot)
+    {
+        _localPosition = pos;
+        _localRotation = rot;
+        MarkChanged();
+    }
+
     public Vector3 forward
     {
         get => Vector3.Transform(Vector3.UnitZ, rotation);

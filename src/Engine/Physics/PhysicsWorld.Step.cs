@@ -45,6 +45,8 @@ internal sealed partial class PhysicsWorld
                 body.ClearContactCache();
                 rb.SyncedVersion = t.Version;
             }
+            rb.StepStartPosition = t.position;
+            rb.StepStartRotation = t.rotation;
 
             bool kinematic = rb.isKinematic;
             if (!kinematic && rb.HasPendingForces)

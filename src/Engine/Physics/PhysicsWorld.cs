@@ -269,6 +269,8 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         body.AllowedMotion = ToMotionAxes(rb.constraints);
         rb.Body = body;
         rb.SyncedVersion = t.Version;
+        rb.StepStartPosition = t.position;
+        rb.StepStartRotation = t.rotation;
         if (!rb.isKinematic)
         {
             body.Velocity = ToJ(rb.StoredVelocity);

@@ -66,6 +66,14 @@ public sealed class Rigidbody : Behaviour
     internal Jitter2.LinearMath.JVector GoodPosition;
     internal Jitter2.LinearMath.JQuaternion GoodOrientation;
     internal bool ReportedBrokenStep;
+    /// <summary>The transform's world pose when the last fixed step began: the frame is drawn between it and the
+    /// pose the step ended at (<see cref="PhysicsWorld.BeginDraw"/>).</summary>
+    internal Vector3 StepStartPosition;
+    internal Quaternion StepStartRotation;
+    // While a frame is drawn: whether the body shows a pose between steps, that pose, and what to put back.
+    internal bool DrawnBetween, SyncedBeforeDraw;
+    internal Vector3 DrawPosition, DrawOffset, SavedLocalPosition;
+    internal Quaternion DrawRotation, SavedLocalRotation;
 
     PhysicsWorld? World => IsAttached && !gameObject.IsTemplate ? PhysicsWorld.Of() : null;
 

@@ -24,6 +24,16 @@ public sealed class Camera : Behaviour
     public float depth;
     public RenderTexture? targetTexture;
 
+    /// <summary>A body this camera is drawn with: while a frame is drawn, bodies show a pose between their last two
+    /// physics steps, and the camera moves by the same gap as this body (not turning), so a camera placed from the
+    /// body's true pose (a follow camera) keeps the body where it is drawn. Null: the camera is drawn where it is.</summary>
+    public Rigidbody? ridesWith;
+
+    // The camera's own pose while it is drawn moved along with its body.
+    internal bool DrawnRiding;
+    internal Vector3 SavedLocalPosition;
+    internal Quaternion SavedLocalRotation;
+
     /// <summary>The enabled camera tagged "MainCamera" that is active, else the first active enabled camera.
     /// Cameras render to the screen only; one with a target texture is never the main camera.</summary>
     public static Camera? main

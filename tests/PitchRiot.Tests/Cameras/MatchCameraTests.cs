@@ -247,6 +247,8 @@ public class MatchCameraTests
         {
             using var k = CameraKit.Load(seed: s => s.SetInt(StoredKeys.CamType, camtype));
             EngineObject.FindObjectOfType<spawner>()!.CancelInvoke();
+            // Drawn frames too: the bodies and the follow camera shown between physics steps.
+            k.Run.Runtime.Render = () => { };
             k.Run.SetStick(0.6f, 1f);
             k.Run.Step(90);
             Assert.True(Gamemanager.instance!.game_is_start);

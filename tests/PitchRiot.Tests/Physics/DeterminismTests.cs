@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PitchRiot.Engine;
 using PitchRiot.Game;
 using PitchRiot.Game.Scenes;
@@ -31,9 +32,17 @@ public class DeterminismTests(ITestOutputHelper output)
         Assert.True(plank.position.Y > 0f);
     }
 
-    static List<string> PlayMatch(int seed, int frames)
+    /// <summary>With <paramref name="drawnShifts"/>, every frame is drawn (headless: nothing but the poses shown between
+    /// steps), and each frame that showed a body off its true pose is counted.</summary>
+    static List<string> PlayMatch(int seed, int frames, StrongBox<int>? drawnShifts = null)
     {
         using var run = GameKit.Boot(dataFolder: TestKit.TempFolder());
+        if (drawnShifts is not null)
+            run.Runtime.Render = () =>
+            {
+                foreach (var b in EngineObject.FindObjectsOfType<Rigidbody>())
+                    if (b.transform.position != b.position) { drawnShifts.Value++; break; }
+            };
         var trace = new List<string>();
         var bodies = new List<Rigidbody>();
         var monkey = new Monkey(run, seed) { Mouse = false, GoalChance = 0.004, ReloadChance = 0 };
@@ -66,5 +75,18 @@ public class DeterminismTests(ITestOutputHelper output)
         foreach (var line in first)
             foreach (char ch in line) fingerprint = (fingerprint ^ ch) * 1099511628211;
         output.WriteLine($"seed 300, 900 frames: fingerprint {fingerprint:x16}");
+    }
+
+    /// <summary>Bodies drawn between steps go back to their true poses bit for bit, and the physics does not take the
+    /// shift and its undoing for a teleport (which would drop the contacts it keeps from step to step).</summary>
+    [Fact]
+    public void SeededMatch_PlayedWhileDrawn_MovesEveryBodyAsUndrawn()
+    {
+        var shifts = new StrongBox<int>();
+        var drawn = PlayMatch(301, 600, shifts);
+        var plain = PlayMatch(301, 600);
+        int at = Enumerable.Range(0, plain.Count).FirstOrDefault(i => plain[i] != drawn[i], -1);
+        Assert.True(at < 0, at < 0 ? "" : $"undrawn: {plain[at]}\ndrawn:   {drawn[at]}");
+        Assert.True(shifts.Value > 300, $"{shifts.Value} frames drew a body between steps");
     }
 }

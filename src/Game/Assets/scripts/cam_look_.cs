@@ -147,9 +147,26 @@ public class cam_look_ : Behaviour
             transform.rotation = GameMath.Euler(AutoPitch, yaw, 0f);
         }
 
+        // Placed on its target every frame, the follow camera is drawn with it: its body is drawn between physics
+        // steps, and the camera keeps it steady on screen while the world moves evenly past.
+        if (mainCamera != null) mainCamera.ridesWith = player ? BodyOf(targets[0]) : null;
+
         ApplyFieldOfView();
         var vc = cam.instance != null ? cam.instance.cam_v : null;
         if (vc != null && mainCamera != null) vc.Aim(mainCamera.transform);
+    }
+
+    Transform? bodyTarget;
+    Rigidbody? targetBody;
+
+    Rigidbody? BodyOf(Transform? target)
+    {
+        if (!ReferenceEquals(target, bodyTarget))
+        {
+            bodyTarget = target;
+            targetBody = target != null ? target.GetComponent<Rigidbody>() : null;
+        }
+        return targetBody;
     }
 
     /// <summary>Centre of the box around the targets.</summary>
