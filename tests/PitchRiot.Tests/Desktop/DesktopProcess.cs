@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 
 namespace PitchRiot.Tests.Desktop;
 
-/// <summary>The built desktop program, started as a user would start it, with its standard output and error read
-/// line by line.</summary>
+/// <summary>The built desktop program (or another program of the repository), started as a user would start it,
+/// with its standard output and error read line by line.</summary>
 sealed class DesktopProcess : IDisposable
 {
     readonly Process process;
@@ -12,9 +12,13 @@ sealed class DesktopProcess : IDisposable
 
     /// <summary>Starts the program; <paramref name="environment"/> entries with a null value are removed.</summary>
     public DesktopProcess(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+        : this(ProgramPath(), args, environment) { }
+
+    /// <summary>Starts the program built at <paramref name="dll"/> (see <see cref="Built"/>).</summary>
+    public DesktopProcess(string dll, IEnumerable<string> args, IDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(ProgramPath());
+        start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         if (environment is not null)
             foreach (var (k, v) in environment)
@@ -30,14 +34,20 @@ sealed class DesktopProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
-    /// <summary>The program built beside these tests, in the same configuration.</summary>
-    static string ProgramPath()
+    /// <summary>The desktop program built beside these tests, in the same configuration.</summary>
+    static string ProgramPath() => Built("src/Desktop", "PitchRiot.Desktop");
+
+    /// <summary>The program of the project in <paramref name="projectFolder"/> (from the repository's root), built
+    /// in the configuration of these tests.</summary>
+    public static string Built(string projectFolder, string assemblyName)
     {
         var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name; // bin/<configuration>/<framework>/
-        var path = Path.Combine(TestKit.RepoRoot(), "src", "Desktop", "bin", configuration, "net10.0", "PitchRiot.Desktop.dll");
-        Assert.True(File.Exists(path), "the desktop program is not built: " + path);
+        var path = Path.Combine(TestKit.RepoRoot(), projectFolder, "bin", configuration, "net10.0", assemblyName + ".dll");
+        Assert.True(File.Exists(path), "the program is not built: " + path);
         return path;
     }
+
+    public bool HasExited => process.HasExited;
 
     void Add(string? line)
     {
