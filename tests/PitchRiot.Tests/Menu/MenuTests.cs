@@ -26,6 +26,8 @@ public class MenuTests
         Assert.False(EngineObject.FindObjectOfType<Light>()!.shadows);          // the shadow map is off
         Assert.True(hud.Helmetbuttoff!.activeSelf);                             // helmets hidden by default
         Assert.False(hud.Helmetbuton!.activeSelf);
+        run.Step();
+        Assert.DoesNotContain(player_manager.instance!.helmet[0]!.GetComponentsInChildren<MeshRenderer>(), r => r.enabled);
         Assert.True(hud.musicon!.activeSelf && hud.sfxon!.activeSelf && hud.vibrateon!.activeSelf && hud.shadowbuttoff!.activeSelf);
         Assert.True(hud.levelimage[0]!.gameObject.activeSelf);
         Assert.True(hud.stadeimage[0]!.gameObject.activeSelf);

@@ -118,6 +118,7 @@ public partial class player_manager : Behaviour
         {
             showHelmet = Store.GetInt(StoredKeys.Helmet, StoredKeys.HelmetFootballerDefault) == 0;
             ShowHelmets(showHelmet);
+            currstathelmet = showHelmet; // what is shown now, so a setting written by the first frame still applies
         }
         Invoke(nameof(findteam), 0.1f);
         instance = this;

@@ -96,11 +96,13 @@ public static class StadiumData
         look.sunAngles = new Vector3(24f, 60f, 0f);
         Track(root, DarkConcrete);
         float length = Z1 - Z0, width = X1 - X0;
-        var crowd = new Material(PitchLook.Crowd) { color = new Color(0.95f, 0.85f, 0.80f) };
-        Stand(root, new Vector3(X0, 0f, Cz), GameMath.Euler(0f, -90f, 0f), length, 14, BlueSeat, DarkConcrete, PitchLook.Steel, crowd);
-        Stand(root, new Vector3(X1, 0f, Cz), GameMath.Euler(0f, 90f, 0f), length, 14, OrangeSeat, DarkConcrete, PitchLook.Steel, crowd);
-        Stand(root, new Vector3(Cx, 0f, Z1), Quaternion.Identity, width, 12, BlueSeat, DarkConcrete, PitchLook.Steel, crowd);
-        Stand(root, new Vector3(Cx, 0f, Z0), GameMath.Euler(0f, 180f, 0f), width, 12, OrangeSeat, DarkConcrete, PitchLook.Steel, crowd);
+        // the home end in blue, the away end in orange
+        var blue = new Material(PitchLook.Crowd) { color = new Color(0.45f, 0.60f, 1.00f) };
+        var orange = new Material(PitchLook.Crowd) { color = new Color(1.00f, 0.68f, 0.40f) };
+        Stand(root, new Vector3(X0, 0f, Cz), GameMath.Euler(0f, -90f, 0f), length, 16, BlueSeat, DarkConcrete, PitchLook.Steel, blue);
+        Stand(root, new Vector3(X1, 0f, Cz), GameMath.Euler(0f, 90f, 0f), length, 16, OrangeSeat, DarkConcrete, PitchLook.Steel, orange);
+        Stand(root, new Vector3(Cx, 0f, Z1), Quaternion.Identity, width, 13, BlueSeat, DarkConcrete, PitchLook.Steel, blue);
+        Stand(root, new Vector3(Cx, 0f, Z0), GameMath.Euler(0f, 180f, 0f), width, 13, OrangeSeat, DarkConcrete, PitchLook.Steel, orange);
         Corners(root, DarkConcrete, towerHeight: 46f);
         // the harbour beyond the far end
         Visual(root, "Harbour", Mesh.Get(PrimitiveShape.Plane), Water, new Vector3(Cx, -0.3f, Z1 + 160f), new Vector3(60f, 1f, 24f)).castShadows = false;
