@@ -120,4 +120,37 @@ public class RallyTests
         k.Run.StepSeconds(Opponent.JustHitTime + 0.05f);
         Assert.False(k.Opponent.IsJustHit);
     }
+
+    [Fact]
+    public void TheOpponent_ReturnsTheBallThatReachedIt_NotTheNewestOne()
+    {
+        using var k = new CourtKit();
+        var reaching = k.Launch(new Vector3(0.5f, 1.5f, -3f), new Vector3(0f, 1f, -14f), userHitLast: true);
+        // a newer ball, far away, is the one the manager and the opponent hold
+        var newer = k.Launch(new Vector3(6f, 3f, 6f), Vector3.Zero, userHitLast: true);
+        newer.GetComponent<Rigidbody>()!.isKinematic = true;
+        Assert.Same(newer.transform, k.Opponent.ball);
+        Assert.True(k.Run.StepUntil(() => !reaching.GetLastHit(), 120), "the ball in reach was not returned");
+        Assert.True(reaching.GetComponent<Rigidbody>()!.velocity.Z > 10f);
+        Assert.True(newer.GetLastHit());
+        Assert.Equal(new Vector3(6f, 3f, 6f), newer.transform.position);
+    }
+
+    [Fact]
+    public void AnOpponentsServe_LaunchesTheNewBallFromItsServeSpot()
+    {
+        using var k = new CourtKit();
+        k.Manager.Serve();
+        var ball = k.Ball!;
+        Assert.True(ball.GetComponent<Rigidbody>()!.isKinematic);
+        k.Opponent.HitBall(true, k.Manager.opponentSpawnPos);
+        Assert.Equal(k.Manager.opponentSpawnPos!.position, ball.transform.position);
+        k.Run.Step();
+        // the ball waits kinematic at the serve spot until its launch: the launch frees it
+        var rb = ball.GetComponent<Rigidbody>()!;
+        Assert.False(rb.isKinematic);
+        Assert.True(rb.velocity.Z > 10f);
+        Assert.False(ball.GetLastHit());
+        Assert.True(k.Run.StepUntil(() => ball.transform.position.Z > 0f, 120), "the serve did not cross the net");
+    }
 }
