@@ -36,10 +36,11 @@ public static class CourtUi
         title.shadowColor = Ink.WithAlpha(0.7f);
         title.shadowDistance = new Vector2(6f, -6f);
         Ui.Label(panel, "Subtitle", "Every return smashes a target: keep the rally going!", 46, new Vector2(0.5f, 0.79f), new Vector2(1500f, 70f), Vector2.Zero);
-        var card = Ui.Rounded(panel.transform, "Serve hint", Ink.WithAlpha(0.72f), 30, new Vector2(0.5f, 0.09f), new Vector2(1040f, 150f), Vector2.Zero);
+        // beside the user, who stands at the foot of the start view
+        var card = Ui.Rounded(panel.transform, "Serve hint", Ink.WithAlpha(0.72f), 30, new Vector2(0.8f, 0.13f), new Vector2(620f, 170f), Vector2.Zero);
         card.raycastTarget = false;
-        Ui.Label(card.gameObject, "How", "Watch the bar: press SPACE, or drag the mouse, to serve", 42, new Vector2(0.5f, 0.64f), new Vector2(1000f, 60f), Vector2.Zero);
-        var hint = Ui.Label(card.gameObject, "Tip", "the fuller the bar, the harder the serve", 32, new Vector2(0.5f, 0.27f), new Vector2(1000f, 50f), Vector2.Zero);
+        Ui.Label(card.gameObject, "How", "SPACE or a mouse drag serves", 44, new Vector2(0.5f, 0.64f), new Vector2(600f, 60f), Vector2.Zero);
+        var hint = Ui.Label(card.gameObject, "Tip", "time it: the fuller the bar, the harder", 32, new Vector2(0.5f, 0.27f), new Vector2(600f, 50f), Vector2.Zero);
         hint.color = new Color(1f, 1f, 1f, 0.75f);
         var anim = panel.AddComponent<Animator>();
         anim.runtimeAnimatorController = FadeOnTrigger("start panel", "Hide");
