@@ -13,6 +13,7 @@ public static class Program
         ["match"] = MatchPlayBench.Run,
         ["ui"] = RenderBench.RunUI,
         ["render"] = RenderBench.RunRender,
+        ["match"] = RenderBench.RunMatch,
     };
 
     public static int Main(string[] args)

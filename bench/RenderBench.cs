@@ -8,7 +8,8 @@ namespace PitchRiot.Bench;
 /// stick) stepped headless with a label changing every frame and the pointer dragging the stick: the UI's share of
 /// a frame (draw list, layout, hit tests, events) and its allocations.
 /// "render": the desktop program's own measurement of the renderer's test scene (a lit pitch, 24 players and a
-/// HUD) in a window, run under xvfb-run when there is no display.</summary>
+/// HUD) in a window, run under xvfb-run when there is no display.
+/// "match": the same measurement of the real match with every footballer of the busiest pitch.</summary>
 public static class RenderBench
 {
     public static void RunUI()
@@ -62,30 +63,96 @@ public static class RenderBench
 
     public static void RunRender()
     {
+        foreach (var line in RunDesktop(["--demo"], 1280, 720, 600, dataDir: null))
+            Console.WriteLine(line);
+    }
+
+    /// <summary>The store of a returning user who has done both tutorials: the entry scene goes straight to a squad
+    /// match on the last level (five opponents, three teammates, the two keepers: the busiest pitch).</summary>
+    const string MatchStore = "int\tfirstvisit\t1\nint\ttutorial\t7\nint\tSquaddone\t1\nint\tScenestoload\t1\nint\tL\t9\n";
+
+    /// <summary>Kicks off and keeps the user's footballer running about, so every footballer plays.</summary>
+    const string MatchInput = """
+        3.0 keydown W
+        5.0 keyup W
+        5.0 keydown D
+        7.0 keyup D
+        7.0 keydown S
+        9.0 keyup S
+        9.0 keydown A
+        11.0 keyup A
+        11.0 keydown W
+        14.0 keyup W
+        14.0 keydown D
+        """;
+
+    /// <summary>"match": the real match in the window with every footballer on the pitch, three runs at each of
+    /// 1280x720 and 1920x1080; prints each run and the median frame time.</summary>
+    public static void RunMatch()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pitchriot-bench-match");
+        Directory.CreateDirectory(dir);
+        var script = Path.Combine(dir, "play.txt");
+        File.WriteAllText(script, MatchInput);
+        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080) })
+        {
+            var totals = new List<double>();
+            for (int run = 0; run < 3; run++)
+            {
+                var data = Path.Combine(dir, $"data{w}");
+                if (Directory.Exists(data)) Directory.Delete(data, true);
+                Directory.CreateDirectory(data);
+                File.WriteAllText(Path.Combine(data, "store.txt"), MatchStore);
+                foreach (var line in RunDesktop(["--input", script], w, h, 1200, data))
+                {
+                    Console.WriteLine(line);
+                    int at = line.IndexOf("total ", StringComparison.Ordinal);
+                    if (line.Contains("render bench") && at >= 0
+                        && double.TryParse(line[(at + 6)..].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture, out var ms))
+                        totals.Add(ms);
+                }
+            }
+            totals.Sort();
+            if (totals.Count > 0)
+                Console.WriteLine($"match at {w}x{h}: median {totals[totals.Count / 2]:F2} ms per frame ({1000 / totals[totals.Count / 2]:F0} fps) of {totals.Count} runs");
+        }
+    }
+
+    /// <summary>Runs the desktop program with --bench and returns its report's lines.</summary>
+    static List<string> RunDesktop(string[] args, int width, int height, int frames, string? dataDir)
+    {
+        var lines = new List<string>();
         var dll = FindDesktop();
         if (dll is null)
         {
-            Console.WriteLine("render: build the desktop program first (dotnet build -c Release src/Desktop)");
-            return;
+            lines.Add("render: build the desktop program first (dotnet build -c Release src/Desktop)");
+            return lines;
         }
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var psi = display
             ? new ProcessStartInfo("dotnet") { ArgumentList = { dll } }
-            : new ProcessStartInfo("xvfb-run") { ArgumentList = { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll } };
-        foreach (var a in new[] { "--demo", "--bench", "--frames", "600", "--size", "1280x720", "--data-dir", Path.Combine(Path.GetTempPath(), "pitchriot-bench") })
+            : new ProcessStartInfo("xvfb-run") { ArgumentList = { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", dll } };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "--bench", "--frames", frames.ToString(), "--size", $"{width}x{height}", "--data-dir", dataDir ?? Path.Combine(Path.GetTempPath(), "pitchriot-bench") })
             psi.ArgumentList.Add(a);
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
         try
         {
             using var p = Process.Start(psi)!;
+            var errors = p.StandardError.ReadToEndAsync();
             string output = p.StandardOutput.ReadToEnd();
-            p.StandardError.ReadToEnd();
             p.WaitForExit();
+            _ = errors.Result;
+            bool inReport = false;
             foreach (var line in output.Split('\n'))
-                if (line.Contains("render bench") || line.TrimStart().StartsWith("draw:")) Console.WriteLine(line.TrimEnd());
+            {
+                if (line.Contains("render bench")) inReport = true;
+                if (inReport && line.Trim().Length > 0) lines.Add(line.TrimEnd());
+            }
         }
-        catch (Exception ex) { Console.WriteLine("render: could not run the desktop program: " + ex.Message); }
+        catch (Exception ex) { lines.Add("render: could not run the desktop program: " + ex.Message); }
+        return lines;
     }
 
     static string? FindDesktop()

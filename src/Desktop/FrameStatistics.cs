@@ -11,6 +11,7 @@ internal sealed class FrameStatistics
     public int Frames { get; private set; }
     double updateMs, drawMs, presentMs, shadowMs, sceneMs, uiMs;
     long allocated, drawAllocated;
+    readonly DrawTally[] kinds = new DrawTally[SceneRenderer.KindCount];
 
     /// <summary>Starts counting again at <paramref name="frame"/> plus the settling second.</summary>
     public void Restart(int frame)
@@ -19,6 +20,7 @@ internal sealed class FrameStatistics
         Frames = 0;
         updateMs = drawMs = presentMs = shadowMs = sceneMs = uiMs = 0;
         allocated = drawAllocated = 0;
+        Array.Clear(kinds);
     }
 
     public bool Counts(int frame) => frame >= from;
@@ -38,6 +40,17 @@ internal sealed class FrameStatistics
         uiMs += ui;
     }
 
+    /// <summary>The scene renderer's frame by kind of draw.</summary>
+    public void AddKinds(DrawTally[] frame)
+    {
+        for (int i = 1; i < kinds.Length; i++)
+        {
+            kinds[i].Draws += frame[i].Draws;
+            kinds[i].Vertices += frame[i].Vertices;
+            kinds[i].Ticks += frame[i].Ticks;
+        }
+    }
+
     public void AddDraw(double draw, double present, long bytes)
     {
         drawMs += draw;
@@ -52,5 +65,12 @@ internal sealed class FrameStatistics
         Console.WriteLine($"render bench at {width}x{height}, {Frames} steady frames of \"{sceneName}\": update {u:F2} ms, draw {d:F2} ms, present {p:F2} ms, " +
                           $"total {u + d + p:F2} ms per frame ({1000 / (u + d + p):F0} fps), {drawCalls} draw calls and {vertices} vertices in the last frame, {allocated / (double)Frames:F1} bytes allocated per frame ({drawAllocated / (double)Frames:F1} of them while drawing)");
         Console.WriteLine($"  draw: shadow pass and texture cameras {shadowMs / Frames:F2} ms, screen cameras {sceneMs / Frames:F2} ms, UI {uiMs / Frames:F2} ms");
+        Console.WriteLine("  by kind, per frame (time to hand the draws over; the pixels are filled during present):");
+        for (int i = 1; i < kinds.Length; i++)
+        {
+            var k = kinds[i];
+            double ms = k.Ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / Frames;
+            Console.WriteLine($"    {((DrawKind)i).ToString().ToLowerInvariant(),-9} {k.Draws / (double)Frames,7:F1} draws {k.Vertices / (double)Frames,9:F0} vertices {ms,6:F2} ms");
+        }
     }
 }

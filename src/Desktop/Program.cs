@@ -215,7 +215,10 @@ internal sealed class DesktopApp(Options o)
         Rlgl.DrawRenderBatchActive();
         long tc = Stopwatch.GetTimestamp();
         if (stats.Counts(frame) && !capturedThisFrame)
+        {
+            stats.AddKinds(scene.Tallies);
             stats.AddDrawParts(Stopwatch.GetElapsedTime(t0, ta).TotalMilliseconds, Stopwatch.GetElapsedTime(ta, tb).TotalMilliseconds, Stopwatch.GetElapsedTime(tb, tc).TotalMilliseconds);
+        }
         if (o.Screenshot is not null && LastFrame && !screenshotTaken) { Capture(); capturedThisFrame = true; }
         double draw = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         long t1 = Stopwatch.GetTimestamp();

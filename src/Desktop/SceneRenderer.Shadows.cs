@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using PitchRiot.Engine;
@@ -66,6 +67,7 @@ internal sealed unsafe partial class SceneRenderer
 
     void RenderShadowMap()
     {
+        long started = Stopwatch.GetTimestamp();
         var cam = Camera.main;
         Vector3 focus;
         float radius;
@@ -121,13 +123,13 @@ internal sealed unsafe partial class SceneRenderer
             int j = i + 1;
             while (j < opaqueCount && ReferenceEquals(opaque[i].upload, opaque[j].upload)) j++;
             if (j - i == 1)
-                foreach (var part in opaque[i].upload.Parts) { Raylib.DrawMesh(part, depthMat, opaque[i].model); DrawCalls++; Vertices += part.VertexCount; }
+                foreach (var part in opaque[i].upload.Parts) { Raylib.DrawMesh(part, depthMat, opaque[i].model); Count(DrawKind.Shadow, part.VertexCount); }
             else
             {
                 var m = Matrices(j - i);
                 for (int k = i; k < j; k++) m[k - i] = opaque[k].model;
                 fixed (Matrix4x4* pm = m)
-                    foreach (var part in opaque[i].upload.Parts) { Raylib.DrawMeshInstanced(part, depthInstMat, pm, j - i); DrawCalls++; Vertices += part.VertexCount * (j - i); }
+                    foreach (var part in opaque[i].upload.Parts) { Raylib.DrawMeshInstanced(part, depthInstMat, pm, j - i); Count(DrawKind.Shadow, part.VertexCount * (j - i)); }
             }
             i = j;
         }
@@ -136,5 +138,6 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        AddTime(DrawKind.Shadow, started);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using PitchRiot.Engine;
@@ -77,9 +78,6 @@ internal sealed unsafe partial class SceneRenderer
     }
     Matrix4x4[] instanceMatrices = new Matrix4x4[256];
 
-    public int DrawCalls { get; private set; }
-    /// <summary>Vertices sent in the last frame (all passes), for the benchmark.</summary>
-    public int Vertices { get; private set; }
 
     struct DrawItem
     {
@@ -89,6 +87,7 @@ internal sealed unsafe partial class SceneRenderer
         public Matrix4x4 model;
         public float distance;
         public int meshKey, materialKey;
+        public DrawKind kind;
     }
 
     sealed class DistanceOrder : IComparer<DrawItem>
@@ -122,13 +121,6 @@ internal sealed unsafe partial class SceneRenderer
     static int LookKey(Engine.Material m)
         => HashCode.Combine(m.color, m.mainTexture is null ? 0 : RuntimeHelpers.GetHashCode(m.mainTexture), m.lit, m.emission, m.textureScale);
 
-    /// <summary>Per renderer: the world matrix for the transform version it was computed at.</summary>
-    sealed class RendererCache
-    {
-        public int version = -1;
-        public Matrix4x4 model;
-        public Matrix4x4 modelRl;
-    }
 
     public void Load()
     {
@@ -171,8 +163,7 @@ internal sealed unsafe partial class SceneRenderer
             sunColor = new EColor(0.2f, 0.2f, 0.2f);
         }
         shadowsThisFrame = shadowReady && RenderSettings.shadows && sun is not null && sun.shadows;
-        DrawCalls = 0;
-        Vertices = 0;
+        ResetTallies();
         if (shadowsThisFrame) RenderShadowMap();
     }
 
@@ -287,12 +278,13 @@ internal sealed unsafe partial class SceneRenderer
             if (up is null || up.Parts.Length == 0) continue;
             ref readonly var model = ref ModelOf(r, out var modelRl);
             if (!Visible(planes, up, model)) continue;
-            if (up.Coarse is { } coarse
-                && up.BoundsRadius * MaxScale(model) * pixelsPerUnit < CoarseBelowPixels * Vector3.Distance(Vector3.Transform(up.BoundsCenter, model), camPos))
-                up = coarse;
-            var item = new DrawItem { renderer = r, upload = up, material = mat, model = modelRl };
+            // the radius on screen, in pixels
+            float pixels = up.BoundsRadius * MaxScale(model) * pixelsPerUnit / MathF.Max(1e-4f, Vector3.Distance(Vector3.Transform(up.BoundsCenter, model), camPos));
+            if (up.Coarse is { } coarse && pixels < CoarseBelowPixels) up = coarse;
+            var item = new DrawItem { renderer = r, upload = up, material = mat, model = modelRl, kind = KindOf(r) };
             if (mat.blend == Engine.BlendMode.Transparent || mat.color.a < 0.999f)
             {
+                item.kind = DrawKind.Blended;
                 item.distance = Vector3.DistanceSquared(Vector3.Transform(up.BoundsCenter, model), camPos);
                 Add(ref transparent, ref transparentCount, item);
             }
@@ -335,8 +327,10 @@ internal sealed unsafe partial class SceneRenderer
         for (int i = 0; i < transparentCount; i++)
         {
             ref var item = ref transparent[i];
+            long t0 = Stopwatch.GetTimestamp();
             SetMaterial(single, item.renderer, item.material, opaque: false);
-            foreach (var part in item.upload.Parts) { Raylib.DrawMesh(part, single.Material, item.model); DrawCalls++; Vertices += part.VertexCount; }
+            foreach (var part in item.upload.Parts) { Raylib.DrawMesh(part, single.Material, item.model); Count(DrawKind.Blended, part.VertexCount); }
+            AddTime(DrawKind.Blended, t0);
         }
         Array.Clear(transparent, 0, transparentCount);
         Rlgl.EnableDepthMask();
@@ -368,18 +362,29 @@ internal sealed unsafe partial class SceneRenderer
     static float MaxScale(in Matrix4x4 model)
         => MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(), MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
 
-    ref readonly Matrix4x4 ModelOf(MeshRenderer r, out Matrix4x4 modelRl)
+    /// <summary>The renderer's world matrix, worked out again only when its transform has changed.</summary>
+    static ref readonly Matrix4x4 ModelOf(MeshRenderer r, out Matrix4x4 modelRl)
     {
-        if (r.Native is not RendererCache c) r.Native = c = new RendererCache();
-        int v = r.transform.Version;
-        if (c.version != v)
+        ref var c = ref r.Cache;
+        int stamp = r.transform.Version + 1;
+        if (c.stamp != stamp)
         {
             c.model = r.transform.localToWorldMatrix;
-            c.modelRl = Rl(c.model);
-            c.version = v;
+            c.modelGl = Rl(c.model);
+            c.stamp = stamp;
         }
-        modelRl = c.modelRl;
+        modelRl = c.modelGl;
         return ref c.model;
+    }
+
+    /// <summary>The renderer's kind for the breakdown, tagged on its first frame.</summary>
+    static DrawKind KindOf(MeshRenderer r)
+    {
+        ref var c = ref r.Cache;
+        if (c.kind == 0)
+            c.kind = (byte)(r.mesh!.Primitive == PrimitiveShape.Plane ? DrawKind.Ground
+                : r.GetComponentInParent<Animator>() is not null ? DrawKind.Animated : DrawKind.Scenery);
+        return (DrawKind)c.kind;
     }
 
     static void Add(ref DrawItem[] list, ref int count, in DrawItem item)
@@ -431,17 +436,21 @@ internal sealed unsafe partial class SceneRenderer
     void DrawRun(int start, int count)
     {
         ref var first = ref opaque[start];
+        long t0 = Stopwatch.GetTimestamp();
         if (count == 1)
         {
             SetMaterial(single, first.renderer, first.material, opaque: true);
-            foreach (var part in first.upload.Parts) { Raylib.DrawMesh(part, single.Material, first.model); DrawCalls++; Vertices += part.VertexCount; }
-            return;
+            foreach (var part in first.upload.Parts) { Raylib.DrawMesh(part, single.Material, first.model); Count(first.kind, part.VertexCount); }
         }
-        SetMaterial(instanced, first.renderer, first.material, opaque: true);
-        var m = Matrices(count);
-        for (int k = 0; k < count; k++) m[k] = opaque[start + k].model;
-        fixed (Matrix4x4* pm = m)
-            foreach (var part in first.upload.Parts) { Raylib.DrawMeshInstanced(part, instanced.Material, pm, count); DrawCalls++; Vertices += part.VertexCount * count; }
+        else
+        {
+            SetMaterial(instanced, first.renderer, first.material, opaque: true);
+            var m = Matrices(count);
+            for (int k = 0; k < count; k++) m[k] = opaque[start + k].model;
+            fixed (Matrix4x4* pm = m)
+                foreach (var part in first.upload.Parts) { Raylib.DrawMeshInstanced(part, instanced.Material, pm, count); Count(first.kind, part.VertexCount * count); }
+        }
+        AddTime(first.kind, t0);
     }
 
     Matrix4x4[] Matrices(int count)

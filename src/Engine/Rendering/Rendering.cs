@@ -110,10 +110,21 @@ public sealed class MeshRenderer : Behaviour
 
     internal List<Material> MaterialSlots => _materials;
 
-    /// <summary>Front-end cache slot.</summary>
-    internal object? Native;
+    /// <summary>Front-end cache, kept as a value on the renderer so a new renderer costs the front end no garbage.</summary>
+    internal RendererCache Cache;
 
-    protected internal override void OnCloned() => Native = null;
+    protected internal override void OnCloned() => Cache = default;
+}
+
+/// <summary>What the front end keeps per renderer: the world matrix, in the engine's and the drawing library's
+/// layout, for the transform version it was worked out at, and the front end's tag of the renderer.</summary>
+internal struct RendererCache
+{
+    /// <summary>The transform version plus one; 0 before the first use.</summary>
+    public int stamp;
+    public Matrix4x4 model, modelGl;
+    /// <summary>Set by the front end on first use (0: not tagged yet).</summary>
+    public byte kind;
 }
 
 public enum LightType { Directional, Point }
