@@ -13,23 +13,36 @@ internal sealed class MeshUpload
     public int Version = -1;
     public Vector3 BoundsCenter;
     public float BoundsRadius;
-    /// <summary>For a round built-in shape: the same shape cut coarser, drawn where it covers few pixels.</summary>
+    /// <summary>For a round built-in shape: the same shape cut coarser, drawn where it covers few pixels; it may
+    /// have a coarser cut of its own.</summary>
     public MeshUpload? Coarse;
+
+    /// <summary>The coarsest cut there is (this one for a shape that has none).</summary>
+    public MeshUpload Coarsest
+    {
+        get
+        {
+            var up = this;
+            while (up.Coarse is { } c) up = c;
+            return up;
+        }
+    }
 
     public static MeshUpload? Get(Engine.Mesh mesh)
     {
         if (mesh.Native is MeshUpload up && up.Version == mesh.Version) return up;
-        var old = mesh.Native as MeshUpload;
-        if (old is not null) foreach (var p in old.Parts) Raylib_cs.Raylib.UnloadMesh(p);
-        if (old?.Coarse is { } oc) foreach (var p in oc.Parts) Raylib_cs.Raylib.UnloadMesh(p);
+        for (var old = mesh.Native as MeshUpload; old is not null; old = old.Coarse)
+            foreach (var p in old.Parts) Raylib_cs.Raylib.UnloadMesh(p);
         up = Build(mesh);
-        if (mesh.Primitive is { } shape && Primitives.BuildCoarse(shape) is { } g)
+        var finer = up;
+        for (int level = 1; mesh.Primitive is { } shape && level <= Primitives.CoarseLevels; level++)
         {
+            if (Primitives.BuildCoarse(shape, level) is not { } g) break;
             var coarse = Build(g.v.ToArray(), g.n.ToArray(), g.uv.ToArray(), null, g.t.ToArray(), mesh.Version);
-            // bounds as the full shape's, so both cull and order alike
+            // bounds as the full shape's, so every cut culls and orders alike
             coarse.BoundsCenter = up.BoundsCenter;
             coarse.BoundsRadius = up.BoundsRadius;
-            up.Coarse = coarse;
+            finer = finer.Coarse = coarse;
         }
         mesh.Native = up;
         return up;

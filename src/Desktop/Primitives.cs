@@ -43,16 +43,23 @@ internal static class Primitives
         _ => QuadShape(),
     };
 
-    /// <summary>A coarser cut of the round shapes, for copies that cover few pixels (players across the pitch) and
-    /// for the shadow map; none for the shapes that are not round.</summary>
-    public static Geometry? BuildCoarse(PrimitiveShape shape) => shape switch
+    /// <summary>Coarser cuts of the round shapes, for copies that cover few pixels (players across the pitch) and
+    /// for the shadow map: level 1 with 12 segments, level 2 with 6; none for the shapes that are not round.</summary>
+    public static Geometry? BuildCoarse(PrimitiveShape shape, int level)
     {
-        PrimitiveShape.Sphere => Sphere(0.5f, 12, 8),
-        PrimitiveShape.Capsule => Capsule(0.5f, 2f, 12, 4),
-        PrimitiveShape.Cylinder => Cylinder(0.5f, 0.5f, -1f, 1f, 12),
-        PrimitiveShape.Cone => Cylinder(0.5f, 0f, -0.5f, 0.5f, 12),
-        _ => null,
-    };
+        int seg = level == 1 ? 12 : 6, rings = level == 1 ? 8 : 4, caps = level == 1 ? 4 : 2;
+        return shape switch
+        {
+            PrimitiveShape.Sphere => Sphere(0.5f, seg, rings),
+            PrimitiveShape.Capsule => Capsule(0.5f, 2f, seg, caps),
+            PrimitiveShape.Cylinder => Cylinder(0.5f, 0.5f, -1f, 1f, seg),
+            PrimitiveShape.Cone => Cylinder(0.5f, 0f, -0.5f, 0.5f, seg),
+            _ => null,
+        };
+    }
+
+    /// <summary>How many coarser cuts <see cref="BuildCoarse"/> makes of a round shape.</summary>
+    public const int CoarseLevels = 2;
 
     static Geometry Box()
     {

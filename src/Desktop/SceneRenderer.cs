@@ -49,8 +49,11 @@ internal sealed unsafe partial class SceneRenderer
     LitProgram single = null!, instanced = null!;
 
     /// <summary>Round shapes whose bounds cover fewer pixels (radius) than this are drawn with their coarse cut:
-    /// its facets stray from the true outline by under a pixel there.</summary>
-    const float CoarseBelowPixels = 24f;
+    /// its facets stray from the true outline by under a pixel there; below the second figure, with the coarsest.</summary>
+    const float CoarseBelowPixels = 24f, CoarsestBelowPixels = 8f;
+    /// <summary>Pieces of animated models smaller than this (radius, pixels) are left out: eyes and noses of
+    /// footballers far away, a dot or nothing at all.</summary>
+    const float SkipPieceBelowPixels = 2f;
     Vector3 sunDir = Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f));
     EColor sunColor = EColor.white;
 
@@ -280,8 +283,10 @@ internal sealed unsafe partial class SceneRenderer
             if (!Visible(planes, up, model)) continue;
             // the radius on screen, in pixels
             float pixels = up.BoundsRadius * MaxScale(model) * pixelsPerUnit / MathF.Max(1e-4f, Vector3.Distance(Vector3.Transform(up.BoundsCenter, model), camPos));
-            if (up.Coarse is { } coarse && pixels < CoarseBelowPixels) up = coarse;
-            var item = new DrawItem { renderer = r, upload = up, material = mat, model = modelRl, kind = KindOf(r) };
+            var kind = KindOf(r);
+            if (kind == DrawKind.Animated && pixels < SkipPieceBelowPixels) continue;
+            if (up.Coarse is { } coarse && pixels < CoarseBelowPixels) up = pixels < CoarsestBelowPixels ? coarse.Coarsest : coarse;
+            var item = new DrawItem { renderer = r, upload = up, material = mat, model = modelRl, kind = kind };
             if (mat.blend == Engine.BlendMode.Transparent || mat.color.a < 0.999f)
             {
                 item.kind = DrawKind.Blended;
