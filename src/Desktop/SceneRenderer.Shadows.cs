@@ -18,6 +18,8 @@ internal sealed unsafe partial class SceneRenderer
     Matrix4x4 lightViewProj = Matrix4x4.Identity;
     bool shadowsThisFrame;
     RlMaterial depthMat, depthInstMat;
+    /// <summary>Casters whose bounds are smaller than this (radius, units) are left out of the map.</summary>
+    const float SmallestCaster = 0.2f;
 
     /// <summary>Makes the depth shaders and the shadow map; answers whether the map filters as it is sampled.</summary>
     bool LoadShadowMap()
@@ -112,9 +114,11 @@ internal sealed unsafe partial class SceneRenderer
             var upl = MeshUpload.Get(r.mesh);
             if (upl is null || upl.Parts.Length == 0) continue;
             ref readonly var model = ref ModelOf(r, out var modelRl);
+            // a caster this small shades a few texels at most (fingers, eyes, noses)
+            if (upl.BoundsRadius * MaxScale(model) < SmallestCaster) continue;
             if (!Visible(planes, upl, model)) continue;
             // the map's texels are coarser than the difference
-            if (upl.Coarse is { } coarse) upl = coarse;
+            upl = upl.Coarsest;
             Add(ref opaque, ref opaqueCount, new DrawItem { renderer = r, upload = upl, model = modelRl, meshKey = RuntimeHelpers.GetHashCode(upl) });
         }
         if (opaqueCount > 1) opaque.AsSpan(0, opaqueCount).Sort(byBatchCall);
