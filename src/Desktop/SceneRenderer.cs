@@ -303,7 +303,14 @@ internal sealed unsafe partial class SceneRenderer
         }
     }
 
-    /// <summary>The opaque draws in batches of one mesh and look, each batch placed by its nearest member.</summary>
+    /// <summary>Where the ground planes' draw-order keys start: theirs are the only ones below 0.</summary>
+    const float GroundOrder = -1e12f;
+    /// <summary>Opaque runs between hand-overs to the GPU: a software rasteriser fills what it has been handed on
+    /// its own threads, so handing over often keeps them busy while this thread works on.</summary>
+    const int FlushEveryRuns = 12;
+
+    /// <summary>The opaque draws in batches of one mesh and look, each batch placed by its nearest member; handed
+    /// over after the ground and every dozen runs.</summary>
     void DrawOpaque()
     {
         if (opaqueCount > 1) opaque.AsSpan(0, opaqueCount).Sort(byBatchCall);
@@ -318,7 +325,13 @@ internal sealed unsafe partial class SceneRenderer
             i = j;
         }
         if (runCount > 1) runs.AsSpan(0, runCount).Sort(byKeyCall);
-        for (int i = 0; i < runCount; i++) DrawRun(runs[i].start, runs[i].count);
+        int sinceFlush = 0;
+        for (int i = 0; i < runCount; i++)
+        {
+            DrawRun(runs[i].start, runs[i].count);
+            bool groundDone = runs[i].key < 0f && (i + 1 == runCount || runs[i + 1].key >= 0f);
+            if (groundDone || ++sinceFlush == FlushEveryRuns) { GlNative.Flush(); sinceFlush = 0; }
+        }
         Array.Clear(opaque, 0, opaqueCount);
     }
 
@@ -354,13 +367,13 @@ internal sealed unsafe partial class SceneRenderer
         Raylib.EndMode3D();
     }
 
-    /// <summary>Where an opaque draw goes in the frame: nearest first, so what lies behind fails the depth test
-    /// before it is shaded; ground planes after everything else (whatever stands on them hides part of them), the
-    /// smaller before the larger (the pitch's stripes before the surround beneath them).</summary>
+    /// <summary>Where an opaque draw goes in the frame: the ground planes first, the smaller before the larger (the
+    /// pitch's stripes before the surround beneath them), so their pixels, most of the frame's, are being filled
+    /// while the rest is prepared; then nearest first, so what lies behind fails the depth test before it is shaded.</summary>
     static float DrawOrder(MeshRenderer r, MeshUpload up, in Matrix4x4 model, Vector3 camPos)
     {
         float radius = up.BoundsRadius * MaxScale(model);
-        if (r.mesh!.Primitive == PrimitiveShape.Plane) return 1e12f + radius;
+        if (r.mesh!.Primitive == PrimitiveShape.Plane) return GroundOrder + radius;
         return MathF.Max(0f, Vector3.Distance(Vector3.Transform(up.BoundsCenter, model), camPos) - radius);
     }
 
