@@ -10,6 +10,8 @@ internal sealed class TextureUpload
     public Texture2D Texture;
     public int Version = -1;
 
+    const int MinFilter = 0x2801, LinearMipmapNearest = 0x2701;
+
     public static unsafe Texture2D Get(Engine.Texture tex)
     {
         if (tex.Native is TextureUpload up && up.Version == tex.Version) return up.Texture;
@@ -41,7 +43,10 @@ internal sealed class TextureUpload
             if (!tex.filterPoint)
             {
                 Raylib.GenTextureMipmaps(ref t);
-                Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+                Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+                // bilinear within the nearest mip level: the pitch seen far off stays smooth, at one texture read
+                // a pixel instead of trilinear's two (the ground is most of the frame's pixels)
+                Rlgl.TextureParameters(t.Id, MinFilter, LinearMipmapNearest);
             }
             else Raylib.SetTextureFilter(t, TextureFilter.Point);
             Raylib.SetTextureWrap(t, TextureWrap.Repeat);
