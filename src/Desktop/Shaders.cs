@@ -115,14 +115,11 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>The lit fragment shader where the shadow map compares on sampling: each filtered tap weighs four
-    /// texels, so two taps give edges as soft as the four plain ones, for less work.</summary>
+    /// <summary>The lit fragment shader where the shadow map compares on sampling: one filtered tap weighs four
+    /// texels, an edge a texel soft, at a quarter of the plain taps' reads.</summary>
     public static readonly string LitFragmentFiltered = LitFragmentBase
         .Replace("uniform sampler2D shadowMap;", "uniform sampler2DShadow shadowMap;")
-        .Replace("//TAPS", """
-            vec2 o = vec2(0.6, -0.35) * shadowTexel;
-            return 0.5 * (texture(shadowMap, vec3(p.xy - o, z)) + texture(shadowMap, vec3(p.xy + o, z)));
-            """);
+        .Replace("//TAPS", "return texture(shadowMap, vec3(p.xy, z));");
 
     /// <summary>The lit vertex shader for many copies of one mesh in one draw: each copy's model matrix comes as a
     /// per-instance attribute. It sits at a fixed location above every attribute the plain shaders read, because
