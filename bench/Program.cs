@@ -14,6 +14,7 @@ public static class Program
         ["ui"] = RenderBench.RunUI,
         ["render"] = RenderBench.RunRender,
         ["match"] = RenderBench.RunMatch,
+        ["match-update"] = MatchBench.Run,
     };
 
     public static int Main(string[] args)

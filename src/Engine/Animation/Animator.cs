@@ -115,6 +115,15 @@ public sealed class Animator : Behaviour
         Ensure().Enter(s, normalizedTime, duration);
     }
 
+    /// <summary>Plays again from the controller's first state with its parameters at their defaults, as when it was
+    /// made (a pooled copy taken again).</summary>
+    public void Restart()
+    {
+        if (play is null) return;
+        play.RestoreAll();
+        play.Reset(_controller);
+    }
+
     /// <summary>Puts every animated joint back to rest and finds the joints again (after the rig was rebuilt).</summary>
     public void Rebind()
     {

@@ -35,6 +35,7 @@ public sealed class Particles : Behaviour
     public Color[]? palette;
     /// <summary>Degrees per second each particle tumbles.</summary>
     public float spin;
+    /// <summary>Play whenever it is switched on (its first waking included).</summary>
     public bool playOnAwake = true;
 
     struct Particle
@@ -73,6 +74,17 @@ public sealed class Particles : Behaviour
             r.material = looks[i] = new Material(material);
             go.SetActive(false);
             views[i] = go.transform;
+        }
+    }
+
+    /// <summary>Each time it is switched on it starts afresh (a pooled effect taken again plays its burst again).</summary>
+    protected internal override void OnEnable()
+    {
+        for (int i = 0; i < live.Length; i++)
+        {
+            if (!live[i].Alive) continue;
+            live[i].Alive = false;
+            views[i].gameObject.SetActive(false);
         }
         if (playOnAwake) Play();
     }

@@ -32,6 +32,7 @@ public sealed class Runtime : IDisposable
 
     internal AnimationModule AnimationModule { get; }
     internal TweenModule TweenModule { get; }
+    internal PoolModule Pools { get; }
     internal PhysicsWorld PhysicsWorld { get; }
     internal UISystem UISystem { get; }
     internal AudioSystem AudioSystem { get; }
@@ -86,7 +87,7 @@ public sealed class Runtime : IDisposable
         Log.Enabled = true; // a new runtime is a new run: whatever switched the log off in the last one is gone
         Haptics.Reset();
         UrlOpener.Opened.Clear();
-        Modules = [AnimationModule = new(), TweenModule = new(), PhysicsWorld = new(), UISystem = new(), AudioSystem = new()];
+        Modules = [AnimationModule = new(), TweenModule = new(), PhysicsWorld = new(), UISystem = new(), AudioSystem = new(), Pools = new()];
         DeviceClock.Source = null;
     }
 

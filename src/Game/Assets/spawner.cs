@@ -3,7 +3,7 @@ using PitchRiot.Engine;
 
 namespace PitchRiot.Game;
 
-/// <summary>Drops a weapon at a random spawn point every 5 s.</summary>
+/// <summary>Drops a weapon at a random spawn point every 5 s (a pooled copy: the weapon gives itself back when its time is up).</summary>
 public class spawner : Behaviour
 {
     public Transform?[] spawners = [];
@@ -19,7 +19,6 @@ public class spawner : Behaviour
         var point = spawners[Rng.Range(0, spawners.Length)];
         var template = weapons[Rng.Range(0, weapons.Length)];
         if (point == null || template == null) return;
-        var w = Instantiate(template, point.position, Quaternion.Identity);
-        w.transform.SetParent(point, true);
+        Pool.Spawn(template, point.position, Quaternion.Identity, point);
     }
 }

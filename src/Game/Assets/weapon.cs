@@ -3,7 +3,8 @@ using PitchRiot.Engine;
 
 namespace PitchRiot.Game;
 
-/// <summary>A weapon on the pitch or in a footballer's hand; it vanishes 20 s after it appeared, held or not.</summary>
+/// <summary>A weapon on the pitch or in a footballer's hand; it vanishes 20 s after it appeared, held or not. A
+/// pooled copy: every time it is taken it appears afresh, free and pickable.</summary>
 public class weapon : Behaviour
 {
     public int equipe;
@@ -13,11 +14,18 @@ public class weapon : Behaviour
     public const float Lifetime = 20f;
     public const float EffectTime = 0.7f;
 
-    protected override void Start()
+    protected override void OnEnable()
     {
+        picked = false;
+        equipe = 0;
+        var c = GetComponentInChildren<Collider>(true);
+        if (c != null) c.enabled = true;
         Puff();
         Invoke(nameof(destroyit), Lifetime);
     }
+
+    // a copy given back early (its holder knocked out) must not vanish at the old time once taken again
+    protected override void OnDisable() => CancelInvoke(nameof(destroyit));
 
     /// <summary>Picked up by a footballer of <paramref name="team"/>: its trigger off, placed in the hand (at
     /// <paramref name="hand"/>, turned as <paramref name="handBone"/>) and carried there, or by
@@ -38,15 +46,17 @@ public class weapon : Behaviour
         // A held weapon leaves its holder's hand cleanly: the holder stops counting it as held at once.
         var holder = GetComponentInParent<player_manager>();
         if (holder != null && holder.weaponholding == gameObject) holder.weaponholding = null;
+        var bot = GetComponentInParent<Bot>();
+        if (bot != null && bot.weaponholding == gameObject) bot.weaponholding = null;
         var c = GetComponentInChildren<Collider>(true);
         if (c != null) c.enabled = false;
-        Destroy(gameObject);
+        Pool.Release(gameObject);
     }
 
     void Puff()
     {
         if (BornEffect == null) return;
-        var fx = Instantiate(BornEffect, transform.position, Quaternion.Identity);
-        Destroy(fx, EffectTime);
+        var fx = Pool.Spawn(BornEffect, transform.position, Quaternion.Identity);
+        Pool.Release(fx, EffectTime);
     }
 }

@@ -8,22 +8,38 @@ public class EffectTests
 {
     static int Visible(GameObject go) => go.GetComponentsInChildren<MeshRenderer>().Count(r => r.isActiveAndEnabled);
 
+    static float Brightest(GameObject go)
+        => go.GetComponentsInChildren<MeshRenderer>().Where(r => r.isActiveAndEnabled).Select(r => r.material!.color.a).DefaultIfEmpty(0f).Max();
+
     [Theory]
     [InlineData(EffectTemplates.GoalBurst, EffectTemplates.GoalBurstTime)]
     [InlineData(EffectTemplates.KickStrike, EffectTemplates.KickStrikeTime)]
     [InlineData(EffectTemplates.KnockoutStars, EffectTemplates.KnockoutStarsTime)]
     [InlineData(EffectTemplates.SpawnPuff, EffectTemplates.SpawnPuffTime)]
-    public void ShortEffects_ShowAndRemoveThemselvesAfterTheirTime(string path, float seconds)
+    public void ShortEffects_ShowAndGoAfterTheirTime_AndPlayAfreshWhenTakenAgain(string path, float seconds)
     {
         using var h = new HeadlessRunner();
         EffectTemplates.Register();
         var fx = EffectTemplates.Spawn(path, new Vector3(3, 1, 2))!;
-        h.Step(2);
-        Assert.True(Visible(fx) > 0);
-        h.StepSeconds(seconds - 0.1f);
-        Assert.True(fx);
-        h.StepSeconds(0.2f);
-        Assert.False(fx);
+        for (int showing = 0; showing < 2; showing++)
+        {
+            h.Step(2);
+            Assert.True(Visible(fx) > 0);
+            Assert.True(Brightest(fx) > 0.5f);   // faded in again, not left at the end of the last showing
+            h.StepSeconds(seconds - 0.1f);
+            Assert.True(fx.activeSelf);
+            h.StepSeconds(0.2f);
+            Assert.False(fx.activeInHierarchy);
+            var again = EffectTemplates.Spawn(path, new Vector3(-4, 1, 0))!;
+            Assert.Same(fx, again);              // the copy is kept and taken again
+            Assert.Equal(new Vector3(-4, 1, 0), again.transform.position);
+        }
+        // a showing from the pool, start to end, makes no garbage
+        Assert.Equal(0, TestKit.SteadyAllocation(() =>
+        {
+            h.StepSeconds(seconds + 0.1f);
+            EffectTemplates.Spawn(path, Vector3.Zero);
+        }));
         Assert.Empty(h.Errors);
     }
 
@@ -49,9 +65,9 @@ public class EffectTests
             Assert.True(p.aliveCount <= p.maxParticles);
         }
         Assert.Equal(0, TestKit.SteadyAllocation(() => h.Step(60)));
-        EngineObject.Destroy(fx);
+        Pool.Release(fx);
         h.Step();
-        Assert.False(fx);
+        Assert.False(fx.activeInHierarchy);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public class LifecycleTests
     public void EngineModules_AreCreatedWithTheRuntime_InTheirFixedOrder()
     {
         using var run = TestKit.Empty();
-        var order = new[] { typeof(AnimationModule), typeof(TweenModule), typeof(PhysicsWorld), typeof(UISystem), typeof(AudioSystem) };
+        var order = new[] { typeof(AnimationModule), typeof(TweenModule), typeof(PhysicsWorld), typeof(UISystem), typeof(AudioSystem), typeof(PoolModule) };
         Assert.Equal(order, run.Runtime.Modules.Select(m => m.GetType()));
         var go = new GameObject("Sound and UI");
         go.AddComponent<Canvas>();

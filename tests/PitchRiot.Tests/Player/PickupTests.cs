@@ -43,10 +43,12 @@ public class PickupTests
         Assert.Equal(2, point.transform.childCount);
 
         run.StepSeconds(14.8f);                  // 24.9 s: the first weapon is 19.9 s old
-        Assert.True(first);
+        Assert.True(first.activeSelf);
+        Assert.Equal(4, point.transform.childCount);
         run.StepSeconds(0.2f);
-        Assert.False(first);
+        // the first is given back at 25 s: off the pitch, or taken again as the weapon born then, free to pick up
         Assert.Equal(4, point.transform.childCount); // born at 10, 15, 20 and 25 s
+        Assert.All(Enumerable.Range(0, 4).Select(point.transform.GetChild), t => Assert.True(t.gameObject.activeSelf && !t.GetComponent<weapon>()!.picked));
         Assert.Empty(run.Errors);
     }
 
@@ -86,6 +88,34 @@ public class PickupTests
         rig.Run.Step();
         rig.Player.TriggerEntered(next.GetComponent<Collider>()!);
         Assert.Equal(next, rig.Player.weaponholding);
+        Assert.Empty(rig.Run.Errors);
+    }
+
+    [Fact]
+    public void APooledWeapon_GoneFromTheHand_ComesBackFreeToPickUp_AndLivesItsFullTime()
+    {
+        using var rig = PlayerRig.Load();
+        var template = WeaponTemplate("Bat");
+        var w = Pool.Spawn(template, new Vector3(2, 0, 2), System.Numerics.Quaternion.Identity);
+        rig.Run.Step();
+        var trigger = w.GetComponent<Collider>()!;
+        rig.Player.TriggerEntered(trigger);
+        Assert.Equal(w, rig.Player.weaponholding);
+        rig.Run.StepSeconds(20.1f);
+        Assert.True(rig.Player.weaponholding == null);
+
+        var again = Pool.Spawn(template, new Vector3(-3, 0, 1), System.Numerics.Quaternion.Identity);
+        Assert.Same(w, again);
+        Assert.False(again.GetComponent<weapon>()!.picked);
+        Assert.True(trigger.enabled);
+        Assert.Equal(new Vector3(-3, 0, 1), again.transform.position);
+        rig.Run.StepSeconds(19.8f);             // the old copy's time does not carry over
+        Assert.True(again.activeSelf);
+        rig.Player.TriggerEntered(trigger);
+        Assert.Equal(again, rig.Player.weaponholding);
+        rig.Run.StepSeconds(0.4f);
+        Assert.False(again.activeSelf);
+        Assert.True(rig.Player.weaponholding == null);
         Assert.Empty(rig.Run.Errors);
     }
 

@@ -197,15 +197,15 @@ public partial class Bot
     void RemoveFire()
     {
         if (currentfire == null) return;
-        Destroy(currentfire);
+        Pool.Release(currentfire);
         currentfire = null;
     }
 
     void Strike()
     {
         if (strikeffect == null) return;
-        var fx = Instantiate(strikeffect, transform.position, Quaternion.Identity);
-        Destroy(fx, StrikeEffectTime);
+        var fx = Pool.Spawn(strikeffect, transform.position, Quaternion.Identity);
+        Pool.Release(fx, StrikeEffectTime);
     }
 
     // ----- triggers: weapons and pads -----
@@ -306,7 +306,7 @@ public partial class Bot
         Tweens.Kill(transform);
         if (weaponholding != null)
         {
-            Destroy(weaponholding);
+            Pool.Release(weaponholding);
             weaponholding = null;
         }
         enable_ragdoll();

@@ -20,7 +20,7 @@ public partial class Bot
         {
             speed_mov = BotRules.FireSpeed(Difficulty);
             onfire = true;
-            if (currentfire == null && speed_fire != null) currentfire = Instantiate(speed_fire, transform);
+            if (currentfire == null && speed_fire != null) currentfire = Pool.Spawn(speed_fire, transform);
             if (has_ball && (fireEnd == null || !fireEnd.IsRunning)) fireEnd = StartCoroutine(Stop_Fire());
             SetBool("Runfire", true);
         }
@@ -33,7 +33,7 @@ public partial class Bot
         onfire = false;
         if (currentfire != null)
         {
-            Destroy(currentfire);
+            Pool.Release(currentfire);
             currentfire = null;
         }
         SetBool("Runfire", false);

@@ -305,8 +305,8 @@ public partial class Ui_canvas
     public void add_particle(int i, Vector3 pos)
     {
         if (i < 0 || i >= particles.Count || !particles[i]) return;
-        var effect = Instantiate(particles[i]!, pos, Quaternion.Identity);
-        Destroy(effect, EffectSeconds);
+        var effect = Pool.Spawn(particles[i]!, pos, Quaternion.Identity);
+        Pool.Release(effect, EffectSeconds);
     }
 
     // ----- every frame -----

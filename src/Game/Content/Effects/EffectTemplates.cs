@@ -3,14 +3,28 @@ using PitchRiot.Engine;
 
 namespace PitchRiot.Game.Content.Effects;
 
-/// <summary>Removes its object after <see cref="seconds"/> of scaled time (0: never; the owner removes it).</summary>
+/// <summary>Gives its object back to the pool (or removes it, when it is not a pooled copy) after
+/// <see cref="seconds"/> of scaled time shown (0: never; the owner removes it). A pooled copy taken again plays from
+/// the start: the time, and the animations below it.</summary>
 public sealed class EffectLifetime : Behaviour
 {
     public float seconds = 1f;
+    float left;
+    readonly List<Animator> animators = new(2);
 
-    protected override void Start()
+    protected override void Awake() => gameObject.GetComponentsInChildren(animators, includeInactive: true);
+
+    protected override void OnEnable()
     {
-        if (seconds > 0f) Destroy(gameObject, seconds);
+        left = seconds;
+        for (int i = 0; i < animators.Count; i++) animators[i].Restart();
+    }
+
+    protected override void Update()
+    {
+        if (seconds <= 0f || left <= 0f) return;
+        left -= Time.deltaTime;
+        if (left <= 0f) Pool.Release(gameObject);
     }
 }
 
@@ -69,14 +83,12 @@ public static class EffectTemplates
         Resources.RegisterTemplate(SpawnPuff, BuildSpawnPuff);
     }
 
-    /// <summary>A copy of the effect at <paramref name="path"/> at a point, or null (logged) when it is not registered.</summary>
+    /// <summary>A copy of the effect at <paramref name="path"/> at a point, from the pool, or null (logged) when it
+    /// is not registered.</summary>
     public static GameObject? Spawn(string path, Vector3 position, Transform? parent = null)
     {
         var t = Resources.Load<GameObject>(path);
-        if (t is null) return null;
-        var go = EngineObject.Instantiate(t, parent);
-        go.transform.position = position;
-        return go;
+        return t is null ? null : Pool.Spawn(t, position, Quaternion.Identity, parent);
     }
 
     public static Material Flat(Color c, float glow = 1f) => new(c) { lit = false, blend = BlendMode.Transparent, emission = glow };
