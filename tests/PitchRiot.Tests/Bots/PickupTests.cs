@@ -59,7 +59,8 @@ public class PickupTests
         armed.transform.position = new Vector3(Game.Scenes.PitchLayout.MaxX - 0.2f, 0f, 25f);   // into the boards
         Assert.True(run.StepUntil(() => armed.die, 10));
         run.Step();
-        Assert.False(w);
+        Assert.False(w.gameObject.activeInHierarchy);   // gone from the pitch, given back to the pool
+        Assert.False(Pool.IsOut(w.gameObject));
         Assert.Null(armed.weaponholding);
         Assert.Empty(run.Errors);
     }
