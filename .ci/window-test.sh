@@ -270,5 +270,30 @@ IN
   [ "$scored" -eq 1 ] || { echo "window test shot-$side: the keyboard shot past the keeper did not score in five tries"; failed=1; }
 done
 
+# 8. Even motion under the follow camera: W runs the footballer up the pitch. Physics steps at 50 a second and the
+#    window draws at whatever rate it gets; bodies are drawn between their steps and the camera rides with the
+#    footballer, so it stays on one pixel every frame while the world moves past at its running speed.
+mkdir -p "$work/motion" && printf 'int\tcamtype\t1\n' >"$work/motion/store.txt"
+printf '5.0 keydown W\n8.5 keyup W\n9.0 quit\n' >"$work/motion.txt"
+run motion 500 --showcase shots --data-dir "$work/motion" --frames 100000 --input "$work/motion.txt" --trace-motion
+python3 - "$out/motion.log" <<'PY' || failed=1
+import sys
+rows = [l.split() for l in open(sys.argv[1]) if l.startswith('[motion]')]
+speeds, screen = [], []
+for a, b in zip(rows, rows[1:]):
+    moved = ((float(b[10]) - float(a[10])) ** 2 + (float(b[11]) - float(a[11])) ** 2) ** 0.5
+    if moved < 0.05: continue
+    camera = sum((float(b[i]) - float(a[i])) ** 2 for i in (6, 7, 8)) ** 0.5
+    speeds.append(camera / (float(b[3]) / 1000))
+    screen.append(((float(b[14]) - float(a[14])) ** 2 + (float(b[15]) - float(a[15])) ** 2) ** 0.5)
+if len(speeds) < 30: print("window test motion: too few running frames"); sys.exit(1)
+median = sorted(speeds)[len(speeds) // 2]
+even = sum(1 for v in speeds if abs(v - median) < 0.05 * median) / len(speeds)
+# Drawn at the physics' own poses, a frame would move 0, 1 or 2 steps, however long it took: few would be near the median.
+print(f"window test motion: {len(speeds)} running frames, {even:.0%} of them drawn within 5% of {median:.2f} units/s, "
+      f"the footballer at most {max(screen):.2f} px off its pixel")
+sys.exit(0 if even > 0.8 and max(screen) < 1.0 else 1)
+PY
+
 if [ "$failed" -ne 0 ]; then echo "window test: FAILED"; exit 1; fi
 echo "window test: passed (screenshots in $out)"

@@ -37,6 +37,16 @@ public static class MatchPlayBench
             foreach (var b in bots) b.speed_mov = 2f;
             runner.Step();
         });
+
+        // What a drawn frame adds: every moving body (and its parts) shown between its last two steps, then put back.
+        var world = runner.Runtime.PhysicsWorld;
+        var cameras = runner.Runtime.Cameras;
+        int bodies = EngineObject.FindObjectsOfType<Rigidbody>().Length;
+        Measure.Report($"bodies drawn between steps ({bodies} bodies, shift and put back)", 200, 5000, () =>
+        {
+            world.BeginDraw(0.5f, cameras);
+            world.EndDraw(cameras);
+        });
     }
 
     /// <summary>A fresh match scene, kicked off, the user's footballer switched off and no weapons dropping.</summary>

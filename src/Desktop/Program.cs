@@ -212,6 +212,7 @@ internal sealed class DesktopApp(Options o)
         if (!scene.RenderScreenCameras(w, h)) Raylib.ClearBackground(new Raylib_cs.Color(20, 28, 48, 255));
         long tb = Stopwatch.GetTimestamp();
         ui.Draw(w, h);
+        if (o.TraceMotion) TraceMotion();
         Rlgl.DrawRenderBatchActive();
         long tc = Stopwatch.GetTimestamp();
         if (stats.Counts(frame) && !capturedThisFrame)
@@ -226,6 +227,19 @@ internal sealed class DesktopApp(Options o)
         double present = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
         drawWatch.Stop();
         if (stats.Counts(frame) && !capturedThisFrame) stats.AddDraw(draw, present, GC.GetAllocatedBytesForCurrentThread() - renderBytes0);
+    }
+
+    /// <summary>One line per drawn frame: the poses as this frame draws them, between physics steps.</summary>
+    void TraceMotion()
+    {
+        var cam = Camera.main;
+        var user = player_manager.instance;
+        if (cam is null || user == null) return;
+        var c = cam.transform.position;
+        var p = user.transform.position;
+        var s = cam.WorldToScreenPoint(p);
+        Console.Error.WriteLine(FormattableString.Invariant(
+            $"[motion] {frame} dt {rt.TimeState.UnscaledDeltaTime * 1000f:F2} ms camera {c.X:F3} {c.Y:F3} {c.Z:F3} footballer {p.X:F3} {p.Z:F3} on screen {s.X:F1} {s.Y:F1}"));
     }
 
     unsafe void Capture()
