@@ -12,9 +12,17 @@ public class RallyTests
     {
         using var k = new CourtKit();
         Assert.True(k.User.showBar);
+        // the start view: a still camera, the start panel up, the game panel hidden
+        Assert.False(k.Manager.cameraMovement!.enabled);
+        Assert.False(k.User.gamePanel!.activeSelf);
         k.BarAt(0.5f);
         k.ServeKey();
         Assert.False(k.User.showBar);
+        // the first hit switches to the game view
+        Assert.True(k.Manager.cameraMovement.enabled);
+        Assert.True(k.User.gamePanel.activeSelf);
+        k.Run.Step();
+        Assert.Equal("gone", k.User.startPanel!.currentStateName);
         Assert.True(k.Ball!.GetLastHit());
 
         // the serve crosses the net high and the opponent sends it back

@@ -128,4 +128,19 @@ public class SwipeTests
         k.Run.PressKey(Game.Player.ServeKey);
         Assert.False(user.showBar);
     }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void TheBonusGamesLastTarget_BreaksTheRacket(int targetsStruck, bool breaks)
+    {
+        var (k, ball, _) = BallInReach();
+        using var __ = k;
+        k.Run.Store.SetInt(StoredKeys.BonusMax, 0);
+        k.Manager.bonusDiamonds = targetsStruck;
+        k.Drag(100f, frames: 1);
+        Assert.True(ball.GetLastHit());
+        Assert.Equal(!breaks, k.User.racket!.gameObject.activeSelf);
+        Assert.Equal(breaks, EngineObject.FindObjectsOfType<Lifetime>().Any(l => l.name == "Broken racket"));
+    }
 }
