@@ -32,13 +32,14 @@ public static class LessonPanelsData
 
     static void LessonCard(tutorial lesson, Canvas canvas)
     {
-        var card = Rounded(canvas.transform, "tuttext", Board, 26, new Vector2(0.5f, 1f), new Vector2(1240f, 200f), new Vector2(0f, -240f));
+        // below the scoreboard, clear of the kick-off prompt
+        var card = Rounded(canvas.transform, "tuttext", Board, 26, new Vector2(0.5f, 1f), new Vector2(1400f, 170f), new Vector2(0f, -225f));
         card.raycastTarget = false;
         var title = Ui.Text(card, "TutoTitle", tutorial.SoloTitle, 30, Accent, new Vector2(0.5f, 1f), new Vector2(1200f, 44f));
-        title.Rect().anchoredPosition = new Vector2(0f, -34f);
+        title.Rect().anchoredPosition = new Vector2(0f, -28f);
         title.fontStyle = FontStyle.Bold;
-        var text = Ui.Text(card, "tutotext", "", 40, Color.white, new Vector2(0.5f, 0.5f), new Vector2(1180f, 130f));
-        text.Rect().anchoredPosition = new Vector2(0f, -20f);
+        var text = Ui.Text(card, "tutotext", "", 36, Color.white, new Vector2(0.5f, 0.5f), new Vector2(1340f, 110f));
+        text.Rect().anchoredPosition = new Vector2(0f, -18f);
         text.fontStyle = FontStyle.Bold;
         text.gameObject.SetActive(false);
         lesson.tuttext = card.gameObject;
@@ -64,23 +65,24 @@ public static class LessonPanelsData
     /// two keys below for the keyboard.</summary>
     static void AimHint(tutorial lesson, Canvas canvas)
     {
-        var panel = Rounded(canvas.transform, "tutMB", Board, 26, new Vector2(0.5f, 0f), new Vector2(860f, 230f), new Vector2(0f, 330f));
+        var panel = Rounded(canvas.transform, "tutMB", Board, 26, new Vector2(0.5f, 0f), new Vector2(940f, 250f), new Vector2(0f, 340f));
         panel.raycastTarget = false;
-        var text = Ui.Text(panel, "Text", "<color=yellow>AIM</color> LEFT OR RIGHT, THEN <color=red>SHOOT</color>", 38, Color.white,
-            new Vector2(0.5f, 1f), new Vector2(560f, 120f));
-        text.Rect().anchoredPosition = new Vector2(0f, -70f);
+        var text = Ui.Text(panel, "Text", "<color=yellow>AIM</color> LEFT OR RIGHT,\nTHEN <color=red>SHOOT</color>", 38, Color.white,
+            new Vector2(0.5f, 0.5f), new Vector2(560f, 110f));
+        text.Rect().anchoredPosition = new Vector2(0f, 35f);
         text.fontStyle = FontStyle.Bold;
-        var keys = Ui.Text(panel, "Keys", "R / Space", 28, Accent, new Vector2(0.5f, 0f), new Vector2(400f, 40f));
-        keys.Rect().anchoredPosition = new Vector2(0f, 50f);
+        var keys = Ui.Text(panel, "Keys", "R / Space", 30, Accent, new Vector2(0.5f, 0.5f), new Vector2(400f, 44f));
+        keys.Rect().anchoredPosition = new Vector2(0f, -65f);
+        keys.fontStyle = FontStyle.Bold;
         for (int s = 0; s < 2; s++)
         {
             bool left = s == 0;
-            float x = left ? -330f : 330f;
-            var arrow = Ui.Image(panel.gameObject, left ? "leftMB" : "rightMB", Color.white, new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), new Vector2(x, 30f));
+            float x = left ? -350f : 350f;
+            var arrow = Ui.Image(panel.gameObject, left ? "leftMB" : "rightMB", Color.white, new Vector2(0.5f, 0.5f), new Vector2(96f, 96f), new Vector2(x, 40f));
             arrow.sprite = SpriteShapes.Pointer(left ? 2 : 0);
             arrow.raycastTarget = false;
-            var key1 = KeyCap(panel.gameObject, left ? "leftPC" : "rightPC", left ? "A" : "D", new Vector2(x - 42f, -70f));
-            var key2 = KeyCap(panel.gameObject, left ? "leftPC1" : "rightPC1", left ? "<" : ">", new Vector2(x + 42f, -70f));
+            var key1 = KeyCap(panel.gameObject, left ? "leftPC" : "rightPC", left ? "A" : "D", null, new Vector2(x - 40f, -62f));
+            var key2 = KeyCap(panel.gameObject, left ? "leftPC1" : "rightPC1", "", SpriteShapes.Pointer(left ? 2 : 0), new Vector2(x + 40f, -62f));
             if (left) (lesson.leftMB, lesson.leftPC, lesson.leftPC1) = (arrow, key1, key2);
             else (lesson.rightMB, lesson.rightPC, lesson.rightPC1) = (arrow, key1, key2);
         }
@@ -92,15 +94,20 @@ public static class LessonPanelsData
         lesson.Parenttut = panel.gameObject;
     }
 
-    /// <summary>A key cap: the image is the cap (coloured by the aim), the letter sits on it.</summary>
-    static Image KeyCap(GameObject parent, string name, string letter, Vector2 at)
+    /// <summary>A key cap: the image is the cap (coloured by the aim), with its letter or arrow on it.</summary>
+    static Image KeyCap(GameObject parent, string name, string letter, Sprite? arrow, Vector2 at)
     {
-        var cap = Ui.Image(parent, name, Color.white, new Vector2(0.5f, 0.5f), new Vector2(70f, 62f), at);
+        var cap = Ui.Image(parent, name, Color.white, new Vector2(0.5f, 0.5f), new Vector2(66f, 60f), at);
         cap.sprite = SpriteShapes.RoundedRect(12);
         cap.type = ImageType.Sliced;
         cap.raycastTarget = false;
-        var t = Bold(cap.transform, "Letter", letter, 34, Ink, new Vector2(70f, 62f));
-        t.shadowColor = Color.clear;
+        if (arrow != null)
+        {
+            var mark = Ui.Image(cap.gameObject, "Arrow", Ink, new Vector2(0.5f, 0.5f), new Vector2(28f, 28f), Vector2.Zero);
+            mark.sprite = arrow;
+            mark.raycastTarget = false;
+        }
+        else Bold(cap.transform, "Letter", letter, 34, Ink, new Vector2(66f, 60f)).shadowColor = Color.clear;
         return cap;
     }
 
