@@ -189,6 +189,47 @@ run bots 500 --data-dir "$work/bots" --input "$work/kickoff.txt" --frames 2400
 bots_loads=$(grep -c '^\[scene\] loaded 1 "Match scene"' "$out/bots.log" || true)
 echo "window test bots: $((bots_loads - 1)) goals before half time"
 
+# 8. The first run: a fresh data folder, Play, the seven lessons played with the keyboard alone (the `chase` lines
+#    hold the arrow keys toward a moving opponent, the ball, the pad or the weapon), Enter on each praise, Escape on
+#    an advert after it, then the entry scene and the match. About three minutes.
+python3 - "$work/tutorial.txt" <<'PY'
+import sys
+segs, t = [], 5.0
+def lesson(lines, length):
+    global t
+    segs.extend((t + dt, c) for dt, c in lines)
+    t += length
+    segs.append((t + 5.6, "key Escape"))   # an advert may follow Next: it closes once its countdown has run
+    t += 6.0
+def take_and_score(at):
+    return ([(at + 0.3, "chase 6 Ball")] + [(at + 0.8 + 0.5 * i, "key F") for i in range(11)]
+            + [(at + 6.5, "keydown W"), (at + 11.5, "keyup W"), (at + 11.8, "keydown A"), (at + 12.0, "keydown R"),
+               (at + 13.0, "keyup R"), (at + 13.1, "keyup A")])
+# shoot: up to the zone with the ball, aim left, a held shot
+lesson([(0.3, "keydown W"), (5.5, "keyup W"), (6.0, "keydown A"), (6.2, "keydown R"), (6.9, "keyup R"), (7.0, "keyup A"), (11.0, "key Return")], 11.5)
+# pass: back to the ball, up to the zone, pass
+lesson([(0.3, "chase 2 Ball"), (2.5, "keydown W"), (5.5, "keyup W"), (5.7, "key E"), (6.2, "key E"), (10.0, "key Return")], 10.5)
+# tackle
+lesson([(0.3, "chase 8 Opponent 3")] + [(1.0 + 0.5 * i, "key F") for i in range(14)] + [(10.0, "key Return")], 10.5)
+# fire speed: over the pad and into the opponent
+lesson([(0.3, "chase 1.5 Speed pad 0"), (1.9, "chase 10 Opponent 3"), (14.0, "key Return")], 14.5)
+# weapon: pick it up and into the opponent
+lesson([(0.3, "chase 1.5 Lesson weapon"), (1.9, "chase 10 Opponent 3"), (14.0, "key Return")], 14.5)
+# goal: take the ball, up to the zone, aim and hold the shot; a second try if the keeper saves
+lesson(take_and_score(0) + take_and_score(14) + [(31.0, "key Return")], 31.5)
+# power shot: take the ball and shoot (the power shot's slow motion comes before the praise)
+lesson([(0.3, "chase 12 Ball")] + [(0.8 + 0.5 * i, "key F") for i in range(23)] + [(6.5 + 0.4 * i, "key R") for i in range(16)]
+       + [(23.0, "key Return")], 23.5)
+lines = [(1.0, "click Play")] + segs + [(t + 3.0, "quit")]
+lines.sort(key=lambda l: l[0])
+open(sys.argv[1], "w").write("".join(f"{t:.2f} {c}\n" for t, c in lines))
+PY
+RUN_TIMEOUT=400 run tutorial 500 --data-dir "$work/first-run" --input "$work/tutorial.txt"
+lessons=$(grep -c '^\[scene\] loaded 4 "Tutorial scene"' "$out/tutorial.log" || true)
+echo "window test tutorial: $lessons loads of the tutorial scene"
+grep -qP '^int\ttutorial\t7$' "$work/first-run/store.txt" 2>/dev/null || { echo "window test tutorial: the seven lessons were not all played"; failed=1; }
+grep -q '^\[scene\] loaded 1 "Match scene"' "$out/tutorial.log" || { echo "window test tutorial: the first run did not reach the match"; failed=1; }
+
 # 9. The menu: settings switched and kept over a restart of the program (shadows on, music off), then a player bought
 #    with Diamonds in the store, which reloads the match with the footballer in the new shirt and the store open again.
 cat >"$work/settings.txt" <<'IN'

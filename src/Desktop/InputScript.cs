@@ -15,6 +15,8 @@ namespace PitchRiot.Desktop;
 /// TIME key NAME              press and release a key (names as in KeyCode: Space, Escape, W, UpArrow, F11 ...)
 /// TIME keydown NAME / TIME keyup NAME
 /// TIME click LABEL           tap the centre of the first active button whose object is named LABEL or whose text reads LABEL
+/// TIME chase SECS NAME       for SECS seconds hold the arrow keys (W, A, S, D) that steer the user's footballer toward
+///                            the active object named NAME, as the camera sees the pitch
 /// TIME quit                  close the window
 /// </code>
 /// TIME is seconds since the start (1.5) or a frame number (90f). X and Y are pixels from the bottom-left corner
@@ -35,8 +37,11 @@ internal sealed class InputScript
     Vector2 dragFrom, dragTo;
     double dragStart = -1, dragLength;
     bool releaseNextFrame;
+    // a chase in progress
+    string chaseName = "";
+    double chaseEnd = -1;
 
-    public bool Finished => next >= commands.Count && dragStart < 0 && !releaseNextFrame;
+    public bool Finished => next >= commands.Count && dragStart < 0 && !releaseNextFrame && chaseEnd < 0;
 
     /// <summary>Reads and checks the whole script; the first bad line throws a <see cref="FormatException"/> naming
     /// the file and the line. Lines must come in time order (seconds among seconds, frames among frames).</summary>
@@ -72,13 +77,19 @@ internal sealed class InputScript
             }
             var verb = parts[1].ToLowerInvariant();
             var args = parts[2..];
-            int need = verb switch { "tap" or "down" or "move" => 2, "drag" => 5, "key" or "keydown" or "keyup" or "click" => 1, "up" or "quit" => 0, _ => -1 };
+            int need = verb switch { "tap" or "down" or "move" => 2, "drag" => 5, "key" or "keydown" or "keyup" or "click" => 1, "chase" => 2, "up" or "quit" => 0, _ => -1 };
             if (need < 0) throw Bad($"unknown command '{parts[1]}'");
-            if (args.Length < need || (verb != "click" && args.Length > need)) throw Bad($"'{verb}' needs {need} value{(need == 1 ? "" : "s")}, found {args.Length}");
+            if (args.Length < need || (verb is not ("click" or "chase") && args.Length > need)) throw Bad($"'{verb}' needs {need} value{(need == 1 ? "" : "s")}, found {args.Length}");
             var coords = new Coord[verb switch { "drag" => 4, "tap" or "down" or "move" => 2, _ => 0 }];
             for (int i = 0; i < coords.Length; i++)
                 if (!TryCoord(args[i], out coords[i])) throw Bad($"bad coordinate '{args[i]}' (pixels, 640, or a share of the window, 50%)");
             double length = 0;
+            if (verb == "chase")
+            {
+                if (!double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out length) || !double.IsFinite(length) || length < 0)
+                    throw Bad($"bad chase length '{args[0]}' (seconds, 4)");
+                args = new[] { string.Join(' ', args[1..]).Trim('"') };
+            }
             if (verb == "drag" && (!double.TryParse(args[4], NumberStyles.Float, CultureInfo.InvariantCulture, out length) || !double.IsFinite(length) || length < 0))
                 throw Bad($"bad drag length '{args[4]}' (seconds, 0.5)");
             var key = KeyCode.None;
@@ -112,6 +123,7 @@ internal sealed class InputScript
             input.SetPointer(Vector2.Lerp(dragFrom, dragTo, (float)k));
             if (k >= 1) { dragStart = -1; releaseNextFrame = true; }
         }
+        if (chaseEnd >= 0) Chase(input, seconds);
         while (next < commands.Count)
         {
             var c = commands[next];
@@ -155,9 +167,47 @@ internal sealed class InputScript
                     input.SetMouseButton(0, true);
                     releaseNextFrame = true;
                     break;
+                case "chase":
+                    chaseName = c.Args[0];
+                    chaseEnd = seconds + c.Length;
+                    Chase(input, seconds);
+                    break;
                 case "quit": Application.Quit(); break;
             }
         }
+    }
+
+    /// <summary>Holds the keys toward the chased object, or lets them go when the chase is over or there is nothing
+    /// to chase.</summary>
+    void Chase(InputState input, double seconds)
+    {
+        var target = seconds < chaseEnd ? GameObject.Find(chaseName) : null;
+        var user = GameObject.FindWithTag(Tags.Player);
+        var view = Camera.main;
+        bool w = false, a = false, s = false, d = false;
+        if (target != null && target.activeInHierarchy && user != null && view != null)
+        {
+            var to = target.transform.position - user.transform.position;
+            var flat = new Vector2(to.X, to.Z);
+            var f = view.transform.forward;
+            var r = view.transform.right;
+            var forward = Vector2.Normalize(new Vector2(f.X, f.Z));
+            var right = Vector2.Normalize(new Vector2(r.X, r.Z));
+            // a ball that close is at the footballer's feet: stop; anything else is run into
+            if (flat.LengthSquared() > (target.CompareTag(Tags.Ball) ? 1f : 0.01f))
+            {
+                flat = Vector2.Normalize(flat);
+                // eight directions: a key is held while the way lies within 67.5 degrees of it
+                const float within = 0.38f;
+                float ahead = Vector2.Dot(flat, forward), side = Vector2.Dot(flat, right);
+                w = ahead > within; s = ahead < -within; d = side > within; a = side < -within;
+            }
+        }
+        else if (seconds >= chaseEnd) chaseEnd = -1;
+        input.SetKey(KeyCode.W, w);
+        input.SetKey(KeyCode.A, a);
+        input.SetKey(KeyCode.S, s);
+        input.SetKey(KeyCode.D, d);
     }
 
     static Button? FindButton(string label)

@@ -23,6 +23,8 @@ public class InputScriptTests
     [InlineData("1.0 drag 1 1 2 2 Infinity", 1, "bad drag length")]
     [InlineData("1.0 tap 1 2 3", 1, "'tap' needs 2 values, found 3")]
     [InlineData("1.0 key 7", 1, "unknown key '7'")]
+    [InlineData("1.0 chase soon Ball", 1, "bad chase length 'soon'")]
+    [InlineData("1.0 chase 2", 1, "'chase' needs 2 values, found 1")]
     [InlineData("1.0 key Count", 1, "unknown key")]
     [InlineData("xf tap 1 1", 1, "bad frame number")]
     [InlineData("2.0 tap 1 1\n# a comment\n1.5 up", 3, "1.5 s comes before 2 s on line 1")]
@@ -50,5 +52,31 @@ public class InputScriptTests
         }
         Assert.True(script.Finished);
         Assert.Contains(said, l => l.Contains("no active button named or labelled 'Nowhere'"));
+    }
+
+    /// <summary>A chase steers the user's footballer by the arrow keys to a moving object, as the camera sees the
+    /// pitch, and lets the keys go when it is over.</summary>
+    [Fact]
+    public void AChase_HoldsTheKeysTowardItsTarget_ThenLetsGo()
+    {
+        var script = InputScript.Load(Write("0 chase 2 Opponent 3\n"));
+        using var k = new TutorialKit(2);
+        var opponent = k.Lesson.bots[3]!.transform;
+        float before = System.Numerics.Vector3.Distance(k.User.transform.position, opponent.position);
+        int frame = 0;
+        for (; frame < 90; frame++)
+        {
+            script.Apply(k.Run.Input, frame, frame / 60.0, 1280, 720, _ => { });
+            k.Run.Step();
+        }
+        Assert.True(Input.GetKey(KeyCode.W));   // the opponent is up the pitch
+        Assert.True(System.Numerics.Vector3.Distance(k.User.transform.position, opponent.position) < before - 8f);
+        for (; frame < 150; frame++)
+        {
+            script.Apply(k.Run.Input, frame, frame / 60.0, 1280, 720, _ => { });
+            k.Run.Step();
+        }
+        Assert.True(script.Finished);
+        Assert.False(Input.GetKey(KeyCode.W) || Input.GetKey(KeyCode.A) || Input.GetKey(KeyCode.S) || Input.GetKey(KeyCode.D));
     }
 }

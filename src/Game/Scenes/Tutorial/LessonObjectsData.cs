@@ -43,6 +43,7 @@ public static class LessonObjectsData
         lesson.powerup.SetActive(false);
 
         var w = EngineObject.Instantiate(Resources.Load<GameObject>(PickupContent.Bat)!, WeaponSpot, Quaternion.Identity);
+        w.name = "Lesson weapon";
         w.SetActive(false);
         lesson.weapon = w;
 

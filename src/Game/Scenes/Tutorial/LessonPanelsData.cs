@@ -33,7 +33,7 @@ public static class LessonPanelsData
     static void LessonCard(tutorial lesson, Canvas canvas)
     {
         // below the scoreboard, clear of the kick-off prompt
-        var card = Rounded(canvas.transform, "tuttext", Board, 26, new Vector2(0.5f, 1f), new Vector2(1400f, 170f), new Vector2(0f, -225f));
+        var card = Rounded(canvas.transform, "tuttext", Board, 26, new Vector2(0.5f, 1f), new Vector2(1400f, 170f), new Vector2(0f, -140f));
         card.raycastTarget = false;
         var title = Ui.Text(card, "TutoTitle", tutorial.SoloTitle, 30, Accent, new Vector2(0.5f, 1f), new Vector2(1200f, 44f));
         title.Rect().anchoredPosition = new Vector2(0f, -28f);
