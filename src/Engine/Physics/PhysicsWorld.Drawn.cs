@@ -10,8 +10,8 @@ internal sealed partial class PhysicsWorld
     /// <paramref name="alpha"/> of the way from where its last fixed step began to where it ended (children move
     /// with it), and each camera that rides with a body moves by that body's gap. Physics steps at its own rate, so
     /// without this a 60 fps frame with no step would show nothing move. A body written from outside the steps since
-    /// the last one (a teleport, a respawn, a new scene) is drawn where it is. <see cref="EndDraw"/> puts every true
-    /// pose back, bit for bit.</summary>
+    /// the last one (a teleport, a respawn, a new scene) is drawn where it is; one only turned from outside keeps that
+    /// turn. <see cref="EndDraw"/> puts every true pose back, bit for bit.</summary>
     /// <remarks>Both the shift and the restore move the transforms' versions on, so a cache keyed on the version (the
     /// renderer's world matrices) recomputes; the physics' own check for teleports is told the restore was none.</remarks>
     internal void BeginDraw(float alpha, List<Camera> cameras)
@@ -24,15 +24,19 @@ internal sealed partial class PhysicsWorld
         {
             var rb = bodies[i];
             var t = rb.transform;
-            rb.SyncedBeforeDraw = t.Version == rb.SyncedVersion;
+            bool synced = rb.SyncedBeforeDraw = t.Version == rb.SyncedVersion;
             rb.DrawnBetween = false;
-            if (!rb.SyncedBeforeDraw || alpha >= 1f) continue;
+            if (alpha >= 1f) continue;
             var pos = t.position;
+            // Moved from outside: drawn where it is. Only turned from outside (a footballer turned to face its
+            // run every frame): drawn turned as it is, its position still between the steps.
+            if (!synced && pos != rb.StepEndPosition) continue;
             var rot = t.rotation;
-            if (pos == rb.StepStartPosition && rot == rb.StepStartRotation) continue;
+            bool ownTurn = synced && rot != rb.StepStartRotation;
+            if (pos == rb.StepStartPosition && !ownTurn) continue;
             rb.DrawnBetween = true;
             rb.DrawPosition = Vector3.Lerp(rb.StepStartPosition, pos, alpha);
-            rb.DrawRotation = Quaternion.Slerp(rb.StepStartRotation, rot, alpha);
+            rb.DrawRotation = ownTurn ? Quaternion.Slerp(rb.StepStartRotation, rot, alpha) : rot;
             rb.DrawOffset = rb.DrawPosition - pos;
         }
         // Then the drawn poses, parents before children (the order of the list).

@@ -45,7 +45,7 @@ internal sealed partial class PhysicsWorld
                 body.ClearContactCache();
                 rb.SyncedVersion = t.Version;
             }
-            rb.StepStartPosition = t.position;
+            rb.StepStartPosition = rb.StepEndPosition = t.position;
             rb.StepStartRotation = t.rotation;
 
             bool kinematic = rb.isKinematic;
@@ -159,6 +159,7 @@ internal sealed partial class PhysicsWorld
                 var t = rb.transform;
                 t.SetPositionAndRotation(ToNum(body.Position), ToNum(body.Orientation));
                 rb.SyncedVersion = t.Version;
+                rb.StepEndPosition = t.position;
             }
         }
         // Bodies re-parented since the list was ordered: order it again at the next step.

@@ -269,7 +269,7 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         body.AllowedMotion = ToMotionAxes(rb.constraints);
         rb.Body = body;
         rb.SyncedVersion = t.Version;
-        rb.StepStartPosition = t.position;
+        rb.StepStartPosition = rb.StepEndPosition = t.position;
         rb.StepStartRotation = t.rotation;
         if (!rb.isKinematic)
         {

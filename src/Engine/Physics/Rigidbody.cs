@@ -70,6 +70,8 @@ public sealed class Rigidbody : Behaviour
     /// pose the step ended at (<see cref="PhysicsWorld.BeginDraw"/>).</summary>
     internal Vector3 StepStartPosition;
     internal Quaternion StepStartRotation;
+    /// <summary>The transform's world position when the last fixed step ended.</summary>
+    internal Vector3 StepEndPosition;
     // While a frame is drawn: whether the body shows a pose between steps, that pose, and what to put back.
     internal bool DrawnBetween, SyncedBeforeDraw;
     internal Vector3 DrawPosition, DrawOffset, SavedLocalPosition;

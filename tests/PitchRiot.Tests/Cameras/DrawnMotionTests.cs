@@ -69,4 +69,32 @@ public class DrawnMotionTests
         Assert.True(drawnWorst < 1.5f, $"the footballer hopped {drawnWorst} px in a frame");
         Assert.True(trueWorst > 5f, $"from the true poses alone the worst hop would be {trueWorst} px");
     }
+
+    /// <summary>The computer footballers run by physics moves and turn to face their run every frame; running, none
+    /// is drawn standing still on the frames without a physics step.</summary>
+    [Fact]
+    public void ComputerFootballers_AreDrawnRunningEvenly()
+    {
+        using var k = CameraKit.Load(opponents: true);
+        var bots = EngineObject.FindObjectsOfType<Bot>();
+        Assert.NotEmpty(bots);
+        var drawn = bots.Select(_ => new List<Vector3>()).ToArray();
+        k.Run.Runtime.Render = () =>
+        {
+            for (int b = 0; b < bots.Length; b++) drawn[b].Add(bots[b].transform.position);
+        };
+        k.Run.SetStick(0.3f, 1f);
+        k.Run.Step(180);
+        int running = 0;
+        for (int b = 0; b < bots.Length; b++)
+            for (int i = 2; i < drawn[b].Count; i++)
+            {
+                float before = Vector3.Distance(drawn[b][i - 1], drawn[b][i - 2]), now = Vector3.Distance(drawn[b][i], drawn[b][i - 1]);
+                if (before < 0.05f) continue;
+                running++;
+                Assert.True(now > 0.5f * before, $"{bots[b].name}, frame {i}: drawn {now} after {before}");
+            }
+        Assert.True(running > 100, $"only {running} running frames");
+        Assert.Empty(k.Run.Errors);
+    }
 }

@@ -126,6 +126,26 @@ public class DrawnPoseTests
     }
 
     [Fact]
+    public void ABodyTurnedByGameCodeEveryFrame_IsDrawnTurnedSo_AndStillMovesEvenly()
+    {
+        using var r = TestKit.Empty();
+        var rb = Glider(Vector3.Zero);
+        var turner = rb.gameObject.AddComponent<Hook>();
+        turner.update = () => rb.transform.rotation = GameMath.Euler(0f, Time.frameCount * 3f, 0f);
+        var drawn = new List<(Vector3 at, Quaternion turn, Quaternion written)>();
+        r.Runtime.Render = () => drawn.Add((rb.transform.position, rb.transform.rotation, GameMath.Euler(0f, Time.frameCount * 3f, 0f)));
+        r.Step(60);
+        float expected = Speed.Length() / 60f;
+        for (int i = 7; i < drawn.Count; i++)
+        {
+            float step = Vector3.Distance(drawn[i].at, drawn[i - 1].at);
+            Assert.True(MathF.Abs(step - expected) < 0.01f * expected, $"frame {i}: drawn step {step}, expected {expected}");
+            Assert.True(GameMath.Angle(drawn[i].turn, drawn[i].written) < 0.01f, $"frame {i}: drawn turned otherwise than written");
+        }
+        Assert.Empty(r.Errors);
+    }
+
+    [Fact]
     public void AReloadedScene_DrawsItsBodiesFromWhereTheyArePut()
     {
         var put = new Vector3(4f, 0.5f, 4f);
