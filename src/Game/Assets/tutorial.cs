@@ -92,6 +92,10 @@ public partial class tutorial : Behaviour
     int shownSeconds = -1;
 
     public const float AimDeadZone = 0.3f;
+    /// <summary>How long an aim holds once the stick is let go: a mouse has one pointer, so it aims with the stick,
+    /// lets go and then presses Shoot.</summary>
+    public const float AimGrace = 1.5f;
+    float lastAim = float.NegativeInfinity;
     public const float EarlyReleaseHint = 2f;
     static readonly Color Hot = new(1f, 0f, 0f, 1f);
     static readonly Color Go = new(0f, 1f, 0f, 1f);
@@ -303,6 +307,7 @@ public partial class tutorial : Behaviour
         {
             if (!trans) RestoreOriginalColors();
             ShootControls(true);
+            lastAim = Time.unscaledTime;
             bool left = x < -AimDeadZone;
             Paint(left ? leftMB : rightMB, Hot);
             Paint(left ? leftPC : rightPC, Go);
@@ -313,8 +318,9 @@ public partial class tutorial : Behaviour
         }
         else
         {
-            if (lesson != 6) ShootControls(false);
-            if (trans) WhiteArrows();
+            bool aimHolds = Time.unscaledTime - lastAim <= AimGrace;
+            if (lesson != 6 && !aimHolds) ShootControls(false);
+            if (trans && !aimHolds) WhiteArrows();
         }
     }
 

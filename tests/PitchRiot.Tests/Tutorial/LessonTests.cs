@@ -163,3 +163,67 @@ public class LessonTests
         Assert.Equal(new Vector3(0.4f, 0.24f, 0.0004f), k.User.PowershotfillImage!.transform.localScale);
     }
 }
+
+/// <summary>The lessons with the mouse alone, on the on-screen controls.</summary>
+public class MouseLessonTests
+{
+    static Vector2 At(Component c) => HeadlessUI.ScreenCenter(c);
+
+    /// <summary>The shoot lesson: the stick dragged up to the zone, then aimed and let go, then the Shoot button
+    /// pressed and released; the praise's Next button clicked.</summary>
+    [Fact]
+    public void ShootLesson_ByTheMouse()
+    {
+        using var k = new TutorialKit(0);
+        var controls = EngineObject.FindObjectOfType<OnScreenStick>()!;
+        var centre = At(controls);
+        k.Run.PointerDown(centre);
+        k.Run.Input.SetPointer(centre + new Vector2(0f, 100f));
+        Assert.True(k.Run.StepUntil(() => k.User.stopgame, 900), "the footballer never reached the zone");
+        Assert.True(k.User.has_ball);
+        k.Run.Input.SetPointer(centre + new Vector2(-100f, 0f));
+        k.Run.Step(3);
+        k.Run.PointerUp(centre);
+        k.Run.Step(5);   // let go of the stick: the aim holds a moment
+        var shoot = k.Lesson.shootbtn[0]!;
+        Assert.True(shoot.interactable);
+        k.Run.PointerDown(At(shoot), 20);
+        k.Run.PointerUp();
+        Assert.True(k.Lesson.Done);
+        Assert.True(k.Run.StepUntil(() => k.Praised, 400));
+        Assert.True(k.Run.ClickButton(k.Lesson.nextbutton!.GetComponent<Button>()!));
+        k.Run.Step();
+        Assert.Equal(1, k.Run.Store.GetInt(StoredKeys.Tutorial));
+        Assert.Equal(2, k.Run.SceneLoads.Count);
+    }
+
+    [Fact]
+    public void TheAim_LapsesWhenTheStickStaysCentred()
+    {
+        using var k = new TutorialKit(0);
+        k.RunUntil(() => k.User.has_ball, () => k.Toward(k.Ball.transform.position));
+        k.RunUntil(() => k.User.stopgame, () => new Vector2(0f, 1f));
+        k.Run.SetStick(1f, 0f);
+        k.Run.Step(2);
+        k.Run.SetStick(0f, 0f);
+        k.Run.Step(10);
+        Assert.True(k.Lesson.shooton);
+        k.Run.StepSeconds(tutorial.AimGrace);
+        Assert.False(k.Lesson.shooton);
+        Assert.False(k.Lesson.shootbtn[0]!.interactable);
+    }
+
+    /// <summary>The retry panel's button by the mouse reloads the lesson.</summary>
+    [Fact]
+    public void Retry_ByTheMouse()
+    {
+        using var k = new TutorialKit(0);
+        k.Lesson.youfailed();
+        k.Run.Step();
+        var retry = k.Lesson.failcanvas!.GetComponentInChildren<Button>()!;
+        Assert.True(k.Run.ClickButton(retry));
+        k.Run.Step();
+        Assert.Equal(2, k.Run.SceneLoads.Count);
+        Assert.Equal(0, k.Run.Store.GetInt(StoredKeys.Tutorial));
+    }
+}

@@ -33,13 +33,13 @@ public static class LessonPanelsData
     static void LessonCard(tutorial lesson, Canvas canvas)
     {
         // below the scoreboard, clear of the kick-off prompt
-        var card = Rounded(canvas.transform, "tuttext", Board, 26, new Vector2(0.5f, 1f), new Vector2(1400f, 170f), new Vector2(0f, -140f));
+        var card = Rounded(canvas.transform, "tuttext", Board, 26, new Vector2(0.5f, 1f), new Vector2(1200f, 190f), new Vector2(0f, -150f));
         card.raycastTarget = false;
-        var title = Ui.Text(card, "TutoTitle", tutorial.SoloTitle, 30, Accent, new Vector2(0.5f, 1f), new Vector2(1200f, 44f));
-        title.Rect().anchoredPosition = new Vector2(0f, -28f);
+        var title = Ui.Text(card, "TutoTitle", tutorial.SoloTitle, 30, Accent, new Vector2(0.5f, 1f), new Vector2(1160f, 44f));
+        title.Rect().anchoredPosition = new Vector2(0f, -26f);
         title.fontStyle = FontStyle.Bold;
-        var text = Ui.Text(card, "tutotext", "", 36, Color.white, new Vector2(0.5f, 0.5f), new Vector2(1340f, 110f));
-        text.Rect().anchoredPosition = new Vector2(0f, -18f);
+        var text = Ui.Text(card, "tutotext", "", 36, Color.white, new Vector2(0.5f, 0.5f), new Vector2(1150f, 120f));
+        text.Rect().anchoredPosition = new Vector2(0f, -24f);
         text.fontStyle = FontStyle.Bold;
         text.gameObject.SetActive(false);
         lesson.tuttext = card.gameObject;
@@ -49,7 +49,7 @@ public static class LessonPanelsData
 
     static void TimeCard(tutorial lesson, Canvas canvas)
     {
-        var card = Rounded(canvas.transform, "timecanvas", Board, 22, new Vector2(0f, 1f), new Vector2(250f, 130f), new Vector2(165f, -95f));
+        var card = Rounded(canvas.transform, "timecanvas", Board, 22, new Vector2(0f, 1f), new Vector2(230f, 130f), new Vector2(135f, -95f));
         card.raycastTarget = false;
         var caption = Ui.Text(card, "Caption", "TIME", 26, Accent, new Vector2(0.5f, 1f), new Vector2(230f, 36f));
         caption.Rect().anchoredPosition = new Vector2(0f, -26f);
