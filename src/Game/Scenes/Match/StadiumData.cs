@@ -87,13 +87,8 @@ public static class StadiumData
 
     static void HarbourArena(Transform root, StadiumLook look)
     {
-        look.skyTop = new Color(0.30f, 0.22f, 0.48f);
-        look.skyHorizon = new Color(1.00f, 0.62f, 0.38f);
-        look.fogColor = new Color(0.92f, 0.62f, 0.48f);
-        look.ambient = new Color(0.55f, 0.45f, 0.50f);
-        look.sun = new Color(1.00f, 0.72f, 0.48f);
-        look.sunIntensity = 1.0f;
-        look.sunAngles = new Vector3(24f, 60f, 0f);
+        Sky(look, new Color(0.30f, 0.22f, 0.48f), new Color(1.00f, 0.62f, 0.38f), new Color(0.92f, 0.62f, 0.48f),
+            new Color(0.55f, 0.45f, 0.50f), new Color(1.00f, 0.72f, 0.48f), 1.0f, new Vector3(24f, 60f, 0f));
         Track(root, DarkConcrete);
         float length = Z1 - Z0, width = X1 - X0;
         // the home end in blue, the away end in orange
@@ -110,10 +105,8 @@ public static class StadiumData
 
     static void ParkGround(Transform root, StadiumLook look)
     {
-        Day(look);
-        look.skyTop = new Color(0.36f, 0.62f, 0.95f);
-        look.skyHorizon = new Color(0.85f, 0.93f, 0.98f);
-        look.sunAngles = new Vector3(60f, 20f, 0f);
+        Sky(look, new Color(0.36f, 0.62f, 0.95f), new Color(0.85f, 0.93f, 0.98f), new Color(0.78f, 0.86f, 0.95f),
+            new Color(0.52f, 0.55f, 0.62f), new Color(1f, 0.97f, 0.9f), 1.1f, new Vector3(60f, 20f, 0f));
         float length = Z1 - Z0;
         // one wooden stand with a green roof along the left touchline; grass banks and trees everywhere else
         Stand(root, new Vector3(X0, 0f, Cz), GameMath.Euler(0f, -90f, 0f), length * 0.6f, 5, GreenSeat, Wood, GreenSeat);
@@ -137,15 +130,19 @@ public static class StadiumData
         }
     }
 
-    static void Day(StadiumLook look)
+    static void Day(StadiumLook look) =>
+        Sky(look, new Color(0.25f, 0.52f, 0.92f), new Color(0.78f, 0.88f, 0.98f), new Color(0.78f, 0.86f, 0.95f),
+            new Color(0.52f, 0.55f, 0.62f), new Color(1f, 0.97f, 0.9f), 1.1f, new Vector3(52f, -38f, 0f));
+
+    static void Sky(StadiumLook look, Color top, Color horizon, Color fog, Color ambient, Color sun, float intensity, Vector3 sunAngles)
     {
-        look.skyTop = new Color(0.25f, 0.52f, 0.92f);
-        look.skyHorizon = new Color(0.78f, 0.88f, 0.98f);
-        look.fogColor = new Color(0.78f, 0.86f, 0.95f);
-        look.ambient = new Color(0.52f, 0.55f, 0.62f);
-        look.sun = new Color(1f, 0.97f, 0.9f);
-        look.sunIntensity = 1.1f;
-        look.sunAngles = new Vector3(52f, -38f, 0f);
+        look.skyTop = top;
+        look.skyHorizon = horizon;
+        look.fogColor = fog;
+        look.ambient = ambient;
+        look.sun = sun;
+        look.sunIntensity = intensity;
+        look.sunAngles = sunAngles;
     }
 
     // ----- pieces -----
