@@ -231,7 +231,8 @@ grep -qP '^int\ttutorial\t7$' "$work/first-run/store.txt" 2>/dev/null || { echo 
 grep -q '^\[scene\] loaded 1 "Match scene"' "$out/tutorial.log" || { echo "window test tutorial: the first run did not reach the match"; failed=1; }
 
 # 9. The menu: settings switched and kept over a restart of the program (shadows on, music off), then a player bought
-#    with Diamonds in the store, which reloads the match with the footballer in the new shirt and the store open again.
+#    with Diamonds in the store, which reloads the match with the footballer in the new shirt and the store open again;
+#    the store closed, the footballer shows in white.
 cat >"$work/settings.txt" <<'IN'
 4.5 click Settings button
 5.0 click Shadows off
@@ -245,8 +246,9 @@ grep -qP '^int\tShadow\t0$' "$work/menu/store.txt" && grep -qP '^int\tmainmusc\t
 cat >"$work/buy.txt" <<'IN'
 4.5 click STORE
 5.0 click Player 1
+6.5 click Close store
 IN
-run menu-bought 500 --data-dir "$work/menu" --frames 420 --input "$work/buy.txt"
+run menu-bought 500 --data-dir "$work/menu" --frames 480 --input "$work/buy.txt"
 grep -qP '^int\tskingought1\t1$' "$work/menu/store.txt" && grep -qP '^int\tDiamonds\t0$' "$work/menu/store.txt" \
   || { echo "window test menu-bought: the player was not bought for 5 Diamonds"; failed=1; }
 

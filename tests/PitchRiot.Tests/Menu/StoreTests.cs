@@ -46,6 +46,10 @@ public class StoreTests
             Assert.False(hud.buyimage[2]!.gameObject.activeSelf);                  // no price on an owned player
             Assert.True(hud.characterimage[2]!.gameObject.activeSelf);
             Assert.Equal(left.ToString(), hud.diamond!.text);
+            Assert.False(hud.playbutton1!.activeSelf);                          // the store reopened over the menu
+            f.Tap("Close store");
+            Assert.True(hud.playbutton1.activeSelf);
+            Assert.True(hud.maingameypes!.gameObject.activeInHierarchy);
         }
         else Assert.True(hud.buyimage[2]!.gameObject.activeSelf);
         Assert.Empty(f.Run.Errors);
@@ -104,6 +108,7 @@ public class StoreTests
         f.Tap("Close store");
         Assert.False(hud.storecanvas!.activeSelf);
         Assert.True(hud.playbutton1!.activeSelf);
+        Assert.True(hud.maingameypes!.gameObject.activeInHierarchy);
         Assert.Equal(0, f.Run.Store.GetInt(StoredKeys.OpenStore));
         f.Tap("Store button");
         Assert.True(hud.Stores[1]!.activeSelf);                                 // the balls again

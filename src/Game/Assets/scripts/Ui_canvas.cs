@@ -143,7 +143,7 @@ public partial class Ui_canvas : Behaviour
         {
             if (storecanvas) storecanvas!.SetActive(true);
             if (playbutton1) playbutton1!.SetActive(false);
-            if (maingameypes) maingameypes!.gameObject.SetActive(false);
+            if (maingameypes) (maingameypes!.transform.parent ?? maingameypes.transform).gameObject.SetActive(false); // the picture's button
         }
         if (diamond) diamond!.text = Store.GetInt(StoredKeys.Diamonds).ToString(CultureInfo.InvariantCulture);
         if (!tutorial) StartCoroutine(star_time());
