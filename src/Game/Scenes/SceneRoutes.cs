@@ -77,8 +77,8 @@ public static class SceneRoutes
     /// <summary>GameManager.CharacterSelection: the court menu's way to the shop.</summary>
     public static void CharacterSelection() => Load(BuildList.PlayerShopName);
 
-    /// <summary>GameManager.Home: the active scene again.</summary>
-    public static void CourtHome() => Load(SceneManager.GetActiveScene().buildIndex);
+    /// <summary>GameManager.Home: the active scene again; from the bonus round, the match (a fresh bonus round would pay again).</summary>
+    public static void CourtHome(bool bonus) => Load(bonus ? BuildList.MatchIndex : SceneManager.GetActiveScene().buildIndex);
 
     /// <summary>PlayerShop.Select: a choice made in the shop ends in the entry scene.</summary>
     public static void ShopChosen() => Load(BuildList.EntryIndex);

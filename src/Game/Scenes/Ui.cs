@@ -148,6 +148,16 @@ public static class Ui
         return t;
     }
 
+    /// <summary>A hidden full-screen panel in <paramref name="dim"/> that takes every tap, with a rounded card in the centre.</summary>
+    public static GameObject Modal(Transform parent, string name, Color dim, Color cardColour, Vector2 cardSize, out Transform card)
+    {
+        var back = Ui.Image(parent, name, dim);
+        back.Rect().Fill();
+        card = Rounded(back.transform, "Card", cardColour, 28, new Vector2(0.5f, 0.5f), cardSize, Vector2.Zero).transform;
+        back.gameObject.SetActive(false);
+        return back.gameObject;
+    }
+
     /// <summary>A rounded button with a bold caption in <paramref name="ink"/>.</summary>
     public static Button LabelButton(Transform parent, string name, string label, Color colour, Color ink, Vector2 size, Vector2 position)
     {

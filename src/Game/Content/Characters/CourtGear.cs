@@ -144,7 +144,7 @@ public static class CourtGear
     }
 
     /// <summary>Bool <paramref name="parameter"/> fades the object in (with a slow breathing pulse) and out.</summary>
-    static AnimatorController BuildShowLook(string name, string parameter, bool pulse)
+    internal static AnimatorController BuildShowLook(string name, string parameter, bool pulse)
     {
         var c = new AnimatorController(name).AddBool(parameter);
         var hidden = c.AddState("hidden", AnimationClip.Static("hidden", p => { p.Float(Pose.Alpha, 0f); p.Scale(Pose.Self, 0.6f); }));
@@ -177,7 +177,7 @@ public static class CourtGear
 
     /// <summary>Trigger <paramref name="trigger"/>: the object pops in, holds, and fades out over <paramref name="seconds"/>,
     /// rising by <paramref name="rise"/> units.</summary>
-    static AnimatorController BuildFlash(string name, string trigger, float seconds, float rise)
+    internal static AnimatorController BuildFlash(string name, string trigger, float seconds, float rise)
     {
         var c = new AnimatorController(name).AddTrigger(trigger);
         var hidden = c.AddState("hidden", AnimationClip.Static("hidden", p => p.Float(Pose.Alpha, 0f)));

@@ -26,6 +26,7 @@ public static class BonusScene
         var panels = CourtUi.Build();
         var manager = Manager(camera, panels.canvas.gameObject);
         CourtLayout.Build(manager);
+        CourtHudData.Build(manager, panels.canvas);
         manager.visitors = Crowd();
         Characters(manager, camera, panels);
     }

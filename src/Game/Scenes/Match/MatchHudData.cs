@@ -261,11 +261,5 @@ public static class MatchHudData
 
     /// <summary>A hidden full-screen panel that dims the match and takes every tap, with a card in the centre.</summary>
     internal static GameObject Modal(Transform parent, string name, Vector2 cardSize, out Transform card)
-    {
-        var dim = Ui.Image(parent, name, Dim);
-        dim.Rect().Fill();
-        card = Rounded(dim.transform, "Card", Card, 28, new Vector2(0.5f, 0.5f), cardSize, Vector2.Zero).transform;
-        dim.gameObject.SetActive(false);
-        return dim.gameObject;
-    }
+        => Ui.Modal(parent, name, Dim, Card, cardSize, out card);
 }

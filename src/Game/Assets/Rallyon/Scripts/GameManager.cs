@@ -8,7 +8,9 @@ namespace PitchRiot.Game;
 /// who scores at each court volume, the point counts and the reset after every point. Found by its type; the court
 /// character loader hands it the placed user and opponent.</summary>
 /// <remarks>The rally's entry points (<see cref="Serve"/>, <see cref="CourtTriggered"/>, <see cref="Out"/>,
-/// <see cref="FireBall"/>) are in GameManager.Rally.cs; the bonus round's in GameManager.Bonus.cs.</remarks>
+/// <see cref="FireBall"/>) are in GameManager.Rally.cs; the points, the reset after each point, the serve order and the
+/// end of a match in GameManager.Points.cs; the pause and the menu's switches in GameManager.Menu.cs; the bonus
+/// round's in GameManager.Bonus.cs.</remarks>
 public partial class GameManager : Behaviour
 {
     public string winScene = "Dance scene";
@@ -36,49 +38,5 @@ public partial class GameManager : Behaviour
     protected override void Awake()
     {
         if (canvas) canvas!.SetActive(true);
-    }
-
-    protected override void Start()
-    {
-        if (!player)
-        {
-            Log.Error("The court has no user character: nobody can serve.");
-            return;
-        }
-        player!.SetBar(true);
-    }
-
-    public void LosePoint()
-    {
-        opponentPoints++;
-        if (!resetting) StartCoroutine(CheckAndReset(false));
-    }
-
-    public void WinPoint()
-    {
-        playerPoints++;
-        if (!resetting) StartCoroutine(CheckAndReset(true));
-    }
-
-    /// <summary>After a point: the ball stops counting, both characters walk back to the centre line, and the user
-    /// serves again.</summary>
-    public IEnumerator CheckAndReset(bool wonPoint)
-    {
-        resetting = true;
-        if (player)
-        {
-            var p = player!.transform.position;
-            player.SetTarget(new Vector3(0f, p.Y, p.Z));
-        }
-        if (opponent)
-        {
-            var o = opponent!.transform.position;
-            opponent.SetTarget(new Vector3(0f, o.Y, o.Z));
-        }
-        if (ballScript && !ballScript!.inactive) ballScript.inactive = true;
-        yield return new WaitForSeconds(2.5f);
-        if (player) player!.SetBar(true);
-        yield return new WaitForSeconds(1f);
-        resetting = false;
     }
 }
