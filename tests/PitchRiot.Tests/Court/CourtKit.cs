@@ -5,7 +5,7 @@ using PitchRiot.Game.Scenes;
 
 namespace PitchRiot.Tests.Court;
 
-/// <summary>The bonus court, booted headless, with its user, opponent and manager at hand, and the user's two ways to
+/// <summary>The bonus court, booted headless (as a bonus game or a full court match), with its user, opponent and manager at hand, and the user's two ways to
 /// play: the serve key and a mouse drag.</summary>
 public sealed class CourtKit : IDisposable
 {
@@ -14,12 +14,15 @@ public sealed class CourtKit : IDisposable
     public readonly Game.Player User;
     public readonly Game.Opponent Opponent;
 
-    public CourtKit(Action<KeyValueStore>? seed = null)
+    /// <param name="full">A full court match on the same court (first to three points, serves taking turns) in place
+    /// of the bonus game, which ends at its first point.</param>
+    public CourtKit(Action<KeyValueStore>? seed = null, bool full = false)
     {
         Rng.Seed(7);
         Run = GameKit.Start(BuildList.BonusIndex, seed);
         Run.Step();
         Manager = EngineObject.FindObjectOfType<GameManager>()!;
+        if (full) Manager.bonus = false;
         User = Manager.player!;
         Opponent = Manager.opponent!;
     }

@@ -50,11 +50,8 @@ public class RallyTests
         // nobody touches the next return: the point goes to the one who hit it last
         Assert.True(k.Run.StepUntil(() => k.Manager.playerPoints + k.Manager.opponentPoints > 0, 400), "no point ended the rally");
         Assert.True(k.Manager.resetting);
-        Assert.True(k.Ball!.inactive);
-        // the reset walks both back to the centre line and hands the user the next serve
-        Assert.True(k.Run.StepUntil(() => k.User.showBar, 400));
-        k.Run.StepSeconds(1.5f);
-        Assert.Equal(0f, k.User.transform.position.X, 2);
+        // the point ends the bonus game: the result, then the offer
+        Assert.True(k.Run.StepUntil(() => k.Manager.OfferUp, 120), "the offer never opened");
         Assert.Empty(k.Run.Errors);
     }
 
@@ -74,7 +71,7 @@ public class RallyTests
     [MemberData(nameof(Volumes))]
     public void TheCourtVolumes_GiveThePointByTheLastHitter(string situation, Vector3 from, Vector3 velocity, bool userHitLast, int user, int opponent)
     {
-        using var k = new CourtKit();
+        using var k = new CourtKit(full: true);
         k.Launch(from, velocity, userHitLast);
         k.Run.StepSeconds(1.2f);
         Assert.True((user, opponent) == (k.Manager.playerPoints, k.Manager.opponentPoints), situation);
