@@ -212,8 +212,9 @@ public static class CourtHudData
         slider.value = 1f;
 
         var watch = LabelButton(card, "Watch", "WATCH VIDEO  x5", Accent, Ink, new Vector2(500f, 110f), new Vector2(0f, -70f));
+        watch.GetComponentInChildren<Text>()!.Rect().anchoredPosition = new Vector2(34f, 0f);
         var icon = Ui.Image(watch, "adicon", Ink);
-        icon.Rect().Set(new Vector2(0f, 0.5f), new Vector2(54f, 54f), new Vector2(52f, 0f));
+        icon.Rect().Set(new Vector2(0f, 0.5f), new Vector2(46f, 46f), new Vector2(50f, 0f));
         icon.sprite = SpriteShapes.Ring(0.6f);
         icon.raycastTarget = false;
         watch.onClick.AddListener(manager.showreward);
@@ -231,7 +232,7 @@ public static class CourtHudData
     /// <summary>"BONUS" and the Diamonds won, above the offer.</summary>
     static void Popup(GameManager manager, Canvas canvas)
     {
-        var popup = Child(canvas, "Bonus pop-up", new Vector2(0.5f, 0.84f), new Vector2(640f, 210f), Vector2.Zero);
+        var popup = Child(canvas, "Bonus pop-up", new Vector2(0.5f, 0.75f), new Vector2(640f, 210f), Vector2.Zero);
         popup.AddComponent<CanvasGroup>().alpha = 0f;
         Backing(popup, Board, 34).raycastTarget = false;
         var title = Ui.Text(popup.transform, "Title", "BONUS", 40, Color.white.WithAlpha(0.85f), new Vector2(0.5f, 0.5f), new Vector2(600f, 50f));
