@@ -22,7 +22,12 @@ public sealed class CourtKit : IDisposable
         Run = GameKit.Start(BuildList.BonusIndex, seed);
         Run.Step();
         Manager = EngineObject.FindObjectOfType<GameManager>()!;
-        if (full) Manager.bonus = false;
+        if (full)
+        {
+            // the court's scene data as a full match would set it: no bonus, and the scoreboard on show
+            Manager.bonus = false;
+            Manager.playerPointsLabel!.transform.parent!.gameObject.SetActive(true);
+        }
         User = Manager.player!;
         Opponent = Manager.opponent!;
     }
@@ -60,6 +65,12 @@ public sealed class CourtKit : IDisposable
         Run.Input.SetMouseButton(0, false);
         Run.Step();
     }
+
+    /// <summary>A tap on the named button, as a finger would: down this frame, up (the click) the next.</summary>
+    public void Tap(string name)
+        => Run.Tap(EngineObject.FindObjectsOfType<Button>().Single(b => b.name == name && b.gameObject.activeInHierarchy).Rect().screenRect.center);
+
+    public int ActiveScene => SceneManager.GetActiveScene().buildIndex;
 
     public void Dispose() => Run.Dispose();
 }

@@ -183,7 +183,7 @@ public static class CourtHudData
     static Button Switch(Transform card, string name, string caption, Vector2 at, out GameObject line)
     {
         var button = LabelButton(card, name, caption, Quiet, Color.white, new Vector2(200f, 110f), at);
-        button.GetComponentInChildren<Text>()!.fontSize = 30;
+        button.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 30;
         var mark = Ui.Image(button, "Off", Strike);
         mark.Rect().Set(new Vector2(0.5f, 0.5f), new Vector2(200f, 10f));
         mark.transform.localRotation = GameMath.Euler(0f, 0f, -25f);
@@ -212,7 +212,7 @@ public static class CourtHudData
         slider.value = 1f;
 
         var watch = LabelButton(card, "Watch", "WATCH VIDEO  x5", Accent, Ink, new Vector2(500f, 110f), new Vector2(0f, -70f));
-        watch.GetComponentInChildren<Text>()!.Rect().anchoredPosition = new Vector2(34f, 0f);
+        watch.GetComponentInChildren<Text>(includeInactive: true)!.Rect().anchoredPosition = new Vector2(34f, 0f);
         var icon = Ui.Image(watch, "adicon", Ink);
         icon.Rect().Set(new Vector2(0f, 0.5f), new Vector2(46f, 46f), new Vector2(50f, 0f));
         icon.sprite = SpriteShapes.Ring(0.6f);
