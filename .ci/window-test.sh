@@ -152,6 +152,23 @@ open(sys.argv[1], "w").write("\n".join(lines) + "\n")
 PY
 run bonus-rally 500 --showcase bonus --data-dir "$work/bonus" --frames 190 --input "$work/bonus.txt"
 
+# 6c. The bonus loop: the third win in a row opens the cup and its bonus button, which leads to the bonus court; a
+#     serve by key, the opponent's return strikes its target, nobody returns it: the point ends the round, its
+#     Diamonds are paid, the offer drains by itself and the game goes back to football.
+mkdir -p "$work/bonus-loop"
+printf 'int\ttutorial\t7\nint\tTournament Match Number\t2\nint\tDiamonds\t5\n' >"$work/bonus-loop/store.txt"
+cat >"$work/bonus-loop.txt" <<'IN'
+2.0 tap 50% 50%
+3.5 click Bonus button
+7.0 key Space
+24 quit
+IN
+run bonus-loop 500 --showcase won --data-dir "$work/bonus-loop" --input "$work/bonus-loop.txt"
+grep -q '^\[scene\] loaded 3 "Bonus"' "$out/bonus-loop.log" || { echo "window test bonus-loop: the bonus button did not lead to the bonus court"; failed=1; }
+grep -A100 '^\[scene\] loaded 3 "Bonus"' "$out/bonus-loop.log" | grep -q '^\[scene\] loaded 1' \
+  || { echo "window test bonus-loop: the bonus round did not lead back to the match"; failed=1; }
+grep -qP '^int\tBonus max\t1$' "$work/bonus-loop/store.txt" 2>/dev/null || { echo "window test bonus-loop: the round's end was not recorded"; failed=1; }
+
 # 7. A whole match in the real window: Play, the menu's START, the kick-off and a try at a goal (the ball carried up the right and shot
 #    across; whether it goes in depends on the frame rate), half time and its button (after the half-time advert is
 #    closed), a second try, the second half to the end of regular time: with a goal the result goes to the results

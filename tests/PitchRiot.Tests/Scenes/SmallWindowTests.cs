@@ -26,7 +26,7 @@ public class SmallWindowTests
         var small = new List<string>();
         foreach (var t in EngineObject.FindObjectsOfType<Text>())
         {
-            if (!t.isActiveAndEnabled || string.IsNullOrWhiteSpace(t.text) || t.color.a < 0.05f) continue;
+            if (!t.isActiveAndEnabled || string.IsNullOrWhiteSpace(t.text) || t.color.a < 0.05f || FadedOut(t.transform)) continue;
             var canvas = t.canvas;
             if (canvas is null || canvas.renderMode == RenderMode.WorldSpace) continue;
             float pixels = t.fontSize * canvas.scaleFactor * ScaleUpTo(t.transform, canvas.transform);
@@ -53,6 +53,14 @@ public class SmallWindowTests
         float s = 1f;
         for (var x = t; x is not null && x != top; x = x.parent) s *= x.localScale.Y;
         return s;
+    }
+
+    /// <summary>Under a panel faded out to nothing (a closed pause panel, a count-down at rest).</summary>
+    static bool FadedOut(Transform t)
+    {
+        for (var x = t; x is not null; x = x.parent)
+            if (x.gameObject.GetComponent<CanvasGroup>() is { alpha: < 0.05f }) return true;
+        return false;
     }
 
     static bool Nested(Component a, Component b) => a.transform.IsChildOf(b.transform) || b.transform.IsChildOf(a.transform);

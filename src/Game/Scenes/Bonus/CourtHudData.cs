@@ -78,6 +78,7 @@ public static class CourtHudData
         gem.type = ImageType.Sliced;
         gem.raycastTarget = false;
         gem.transform.localRotation = GameMath.Euler(0f, 0f, 45f);
+        label.gameObject.SetActive(false); // shown from the first target
         manager.diamondsLabel = label;
         manager.diamondLabelAnim = label.gameObject.AddComponent<Animator>();
         manager.diamondLabelAnim.runtimeAnimatorController = pulseLook ??= Pulse("diamond pulse", "Play", 0.35f, 0.45f);
@@ -97,6 +98,7 @@ public static class CourtHudData
     static void CountDown(GameManager manager, Canvas canvas)
     {
         var holder = Child(canvas, "Count-down", new Vector2(0.5f, 0.58f), new Vector2(260f, 260f), Vector2.Zero);
+        holder.AddComponent<CanvasGroup>().alpha = 0f;
         for (int n = 3; n >= 1; n--)
         {
             var digit = Ui.Label(holder, n.ToString(), n.ToString(), 220, new Vector2(0.5f, 0.5f), new Vector2(260f, 260f), Vector2.Zero);
@@ -112,9 +114,10 @@ public static class CourtHudData
     static AnimatorController BuildCountDown()
     {
         var c = new AnimatorController("count-down").AddTrigger("Countdown");
-        var idle = c.AddState("idle", AnimationClip.Static("idle", p => { for (int n = 1; n <= 3; n++) p.Scale(n.ToString(), 0f); }));
+        var idle = c.AddState("idle", AnimationClip.Static("idle", p => { p.Float(Pose.Alpha, 0f); for (int n = 1; n <= 3; n++) p.Scale(n.ToString(), 0f); }));
         var count = c.AddState("count", new AnimationClip("count", 3f, false, (p, t) =>
         {
+            p.Float(Pose.Alpha, 1f);
             float s = t * 3f;
             for (int n = 1; n <= 3; n++)
             {

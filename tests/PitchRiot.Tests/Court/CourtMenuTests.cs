@@ -1,0 +1,135 @@
+using PitchRiot.Engine;
+using PitchRiot.Game;
+using PitchRiot.Game.Scenes;
+
+namespace PitchRiot.Tests.Court;
+
+/// <summary>The court's pause panel and its buttons, played by key and by taps.</summary>
+public class CourtMenuTests
+{
+    [Fact]
+    public void Escape_PausesOnceThePanelHasOpened_AndResumesAtOnce()
+    {
+        using var k = new CourtKit();
+        var m = k.Manager;
+        k.Run.PressKey(KeyCode.Escape);
+        Assert.True(m.Paused);
+        k.Run.StepSeconds(0.25f);
+        Assert.Equal(1f, Time.timeScale);   // the panel is still opening
+        k.Run.StepSeconds(0.15f);
+        Assert.Equal(0f, Time.timeScale);
+        float frozen = Time.time;
+        k.Run.StepSeconds(1f);
+        Assert.Equal(frozen, Time.time);
+        k.Tap("Resume");
+        Assert.False(m.Paused);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void ClosingThePanelAsItOpens_WithdrawsTheStop()
+    {
+        using var k = new CourtKit();
+        k.Tap("Pause");
+        Assert.True(k.Manager.Paused);
+        k.Run.StepSeconds(0.1f);
+        k.Run.PressKey(KeyCode.Escape);
+        k.Run.StepSeconds(1f);
+        Assert.False(k.Manager.Paused);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void TheHiddenPanel_TakesNoTaps()
+    {
+        using var k = new CourtKit();
+        k.Run.StepSeconds(0.5f);
+        k.Tap("Home");
+        k.Tap("Sound");
+        k.Run.Step(3);
+        Assert.Equal(1, k.Run.SceneLoads.Count(s => s.buildIndex == BuildList.BonusIndex));
+        Assert.Equal(0, k.Run.Store.GetInt(StoredKeys.Audio));
+    }
+
+    public static TheoryData<string, bool, string, int> Leaving => new()
+    {
+        { "home from the bonus game goes back to football", true, "Home", BuildList.MatchIndex },
+        { "home from a full match plays it again", false, "Home", BuildList.BonusIndex },
+        { "the shop button", true, "Shop", BuildList.PlayerShopIndex },
+    };
+
+    [Theory]
+    [MemberData(nameof(Leaving))]
+    public void LeavingFromThePausedPanel_StartsTheNextSceneUnfrozen(string situation, bool bonus, string button, int scene)
+    {
+        using var k = new CourtKit(full: !bonus);
+        int loads = k.Run.SceneLoads.Count;
+        k.Run.PressKey(KeyCode.Escape);
+        k.Run.StepSeconds(0.5f);
+        Assert.Equal(0f, Time.timeScale);
+        k.Tap(button);
+        k.Run.Step(2);
+        Assert.True(k.Run.SceneLoads.Count > loads, situation + ": nothing loaded");
+        Assert.Equal(scene, k.Run.SceneLoads[^1].buildIndex);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Empty(k.Run.Errors);
+    }
+
+    [Fact]
+    public void TheSoundSwitch_SilencesTheCourt_AndLeavingTheCourtGivesTheSoundBack()
+    {
+        using var k = new CourtKit(s => { s.SetInt(StoredKeys.Audio, 1); s.SetInt(StoredKeys.Haptic, 1); });
+        var m = k.Manager;
+        // the stored choices show on the first frame, and reading them changes nothing
+        Assert.True(m.audioLine!.activeSelf);
+        Assert.True(m.vibrateLine!.activeSelf);
+        Assert.Equal(0f, AudioListener.volume);
+        Assert.Equal(1, k.Run.Store.GetInt(StoredKeys.Audio));
+
+        k.Run.PressKey(KeyCode.Escape);
+        k.Run.StepSeconds(0.5f);
+        k.Tap("Sound");
+        Assert.Equal(0, k.Run.Store.GetInt(StoredKeys.Audio));
+        Assert.False(m.audioLine.activeSelf);
+        Assert.Equal(1f, AudioListener.volume);
+        k.Tap("Vibration");
+        Assert.Equal(0, k.Run.Store.GetInt(StoredKeys.Haptic));
+        Assert.False(m.vibrateLine.activeSelf);
+
+        // off again, then back to football: the match is not left silent
+        k.Tap("Sound");
+        Assert.Equal(0f, AudioListener.volume);
+        k.Tap("Home");
+        Assert.True(k.Run.StepUntil(() => k.ActiveScene == BuildList.MatchIndex, 10));
+        Assert.Equal(1f, AudioListener.volume);
+        Assert.Equal(1, k.Run.Store.GetInt(StoredKeys.Audio));
+    }
+
+    public static TheoryData<bool, int, bool> Markers => new()
+    {
+        { false, 19, false },
+        { false, 20, true },
+        { true, 20, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Markers))]
+    public void TheShopMarker_ShowsFromTwentyDiamonds_InAFullMatchOnly(bool bonus, int diamonds, bool shown)
+    {
+        Rng.Seed(7);
+        using var run = GameKit.Start(BuildList.BonusIndex, s => s.SetInt(StoredKeys.Diamonds, diamonds));
+        var m = EngineObject.FindObjectOfType<GameManager>()!;
+        m.bonus = bonus;
+        run.Step();
+        Assert.Equal(shown, m.characterAvailableIcon!.activeSelf);
+        Assert.False(m.diamondsLabel!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void WithTheMusicOff_TheCourtsHumIsOff_AndThePointSoundsStayOn()
+    {
+        using var k = new CourtKit(s => s.SetInt(StoredKeys.MainMusic, 1));
+        Assert.All(k.Manager.GetComponents<AudioSource>(), a => Assert.False(a.enabled));
+        Assert.True(k.Manager.scorePointAudio!.enabled);
+    }
+}
