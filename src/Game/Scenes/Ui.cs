@@ -11,6 +11,11 @@ public static class Ui
     /// <summary>The game's panel ink and its gold accent (buttons, titles, the score).</summary>
     public static readonly Color Ink = new(0.08f, 0.10f, 0.12f);
     public static readonly Color Accent = new(1.00f, 0.78f, 0.10f);
+    /// <summary>The dark backing of boards over the game, the dimming behind a modal panel, its card, and a quiet button.</summary>
+    public static readonly Color Board = new(0.06f, 0.08f, 0.10f, 0.82f);
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
+    public static readonly Color Card = new(0.11f, 0.13f, 0.16f, 0.97f);
+    public static readonly Color Quiet = new(0.36f, 0.39f, 0.44f, 1f);
 
     /// <summary>The smallest window the game allows: there the smallest label (24 units at the reference size) is
     /// 10 pixels tall and the buttons stay apart.</summary>
@@ -146,6 +151,22 @@ public static class Ui
         var t = Ui.Text(parent, name, text, size, colour, new Vector2(0.5f, 0.5f), box);
         t.fontStyle = FontStyle.Bold;
         return t;
+    }
+
+    /// <summary>A round pause button with its two bars at the top of <paramref name="holder"/>, and the Esc key's hint under it.</summary>
+    public static Button PauseButton(GameObject holder, string name, Color colour, float size)
+    {
+        var button = Button(holder.transform, name, colour, new Vector2(0.5f, 1f), new Vector2(size, size));
+        button.Rect().pivot = new Vector2(0.5f, 1f);
+        ((Image)button.targetGraphic!).sprite = SpriteShapes.Circle;
+        for (int i = 0; i < 2; i++)
+        {
+            var bar = Image(button, "Bar " + i, Color.white);
+            bar.Rect().Set(new Vector2(0.5f, 0.5f), new Vector2(12f, 40f), new Vector2(i == 0 ? -11f : 11f, 0f));
+            bar.raycastTarget = false;
+        }
+        KeyHint(holder, "Esc", 24, new Vector2(0f, 4f));
+        return button;
     }
 
     /// <summary>A hidden full-screen panel in <paramref name="dim"/> that takes every tap, with a rounded card in the centre.</summary>

@@ -14,10 +14,6 @@ namespace PitchRiot.Game.Scenes;
 /// manager's sounds, confetti and court colours.</summary>
 public static class CourtHudData
 {
-    static readonly Color Board = new(0.06f, 0.08f, 0.10f, 0.82f);
-    static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
-    static readonly Color Card = new(0.11f, 0.13f, 0.16f, 0.97f);
-    static readonly Color Quiet = new(0.36f, 0.39f, 0.44f, 1f);
     static readonly Color Diamond = new(0.45f, 0.92f, 1f);
     static readonly Color Strike = new(0.92f, 0.2f, 0.2f);
 
@@ -135,16 +131,7 @@ public static class CourtHudData
     static void PauseButton(GameManager manager, Canvas canvas)
     {
         var holder = Child(canvas, "Pause holder", new Vector2(1f, 1f), new Vector2(110f, 150f), new Vector2(-90f, -100f));
-        var button = Ui.Button(holder.transform, "Pause", Board, new Vector2(0.5f, 1f), new Vector2(96f, 96f));
-        button.Rect().anchoredPosition = new Vector2(0f, -48f);
-        ((Image)button.targetGraphic!).sprite = SpriteShapes.Circle;
-        for (int i = 0; i < 2; i++)
-        {
-            var bar = Ui.Image(button, "Bar " + i, Color.white);
-            bar.Rect().Set(new Vector2(0.5f, 0.5f), new Vector2(12f, 40f), new Vector2(i == 0 ? -11f : 11f, 0f));
-            bar.raycastTarget = false;
-        }
-        KeyHint(holder, "Esc", 24, new Vector2(0f, 4f));
+        var button = Ui.PauseButton(holder, "Pause", Board, 96f);
         button.onClick.AddListener(manager.Pause);
     }
 

@@ -18,10 +18,7 @@ public static class MatchHudData
     static Color UserTeam => CharacterModels.TeamShirts[0];
     static Color Opponents => CharacterModels.TeamShirts[1];
     internal static readonly Color Warning = new(0.80f, 0.22f, 0.18f);
-    internal static readonly Color Board = new(0.06f, 0.08f, 0.10f, 0.82f);
-    internal static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
-    internal static readonly Color Card = new(0.11f, 0.13f, 0.16f, 0.97f);
-    internal static readonly Color Quiet = new(0.36f, 0.39f, 0.44f, 1f);
+    internal static readonly Color Board = Ui.Board, Dim = Ui.Dim, Card = Ui.Card, Quiet = Ui.Quiet;
 
     /// <summary>One icon colour per level, 0 to 9 (10, a finished round, shows as 9).</summary>
     public static readonly Color[] LevelColours =
@@ -144,16 +141,7 @@ public static class MatchHudData
         var holder = new GameObject("pausebut");
         holder.transform.SetParent(gameUi.transform, false);
         holder.Rect().Set(new Vector2(0f, 1f), new Vector2(110f, 140f), new Vector2(90f, -96f));
-        var button = Ui.Button(holder.transform, "Pause button", Board, new Vector2(0.5f, 1f), new Vector2(100f, 100f));
-        button.Rect().pivot = new Vector2(0.5f, 1f);
-        ((Image)button.targetGraphic!).sprite = SpriteShapes.Circle;
-        for (int i = 0; i < 2; i++)
-        {
-            var bar = Ui.Image(button, "Bar " + i, Color.white);
-            bar.Rect().Set(new Vector2(0.5f, 0.5f), new Vector2(12f, 40f), new Vector2(i == 0 ? -11f : 11f, 0f));
-            bar.raycastTarget = false;
-        }
-        Ui.KeyHint(holder, "Esc", 24, new Vector2(0f, 4f));
+        var button = Ui.PauseButton(holder, "Pause button", Board, 100f);
         button.onClick.AddListener(() => hud.pausecontinuegame2(0));
         holder.SetActive(false); // shown by the clock's first tick
         hud.pausebut = holder;
