@@ -169,6 +169,19 @@ public static class Ui
         return button;
     }
 
+    /// <summary>A full bar that only the game moves (an offer's draining countdown).</summary>
+    public static Slider DrainBar(Transform parent, string name, Vector2 size, Vector2 position)
+    {
+        var track = Rounded(parent, name, Ink, 12, new Vector2(0.5f, 0.5f), size, position);
+        var fill = Rounded(track.transform, "Fill", Accent, 12, new Vector2(0f, 0f), Vector2.Zero, Vector2.Zero);
+        fill.raycastTarget = false;
+        var slider = track.gameObject.AddComponent<Slider>();
+        slider.fillRect = fill.Rect();
+        slider.interactable = false;
+        slider.value = 1f;
+        return slider;
+    }
+
     /// <summary>A hidden full-screen panel in <paramref name="dim"/> that takes every tap, with a rounded card in the centre.</summary>
     public static GameObject Modal(Transform parent, string name, Color dim, Color cardColour, Vector2 cardSize, out Transform card)
     {

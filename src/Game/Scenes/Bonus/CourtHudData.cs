@@ -193,13 +193,7 @@ public static class CourtHudData
         Bold(card, "Title", "FIVE TIMES THE DIAMONDS", 58, Accent, new Vector2(820f, 90f)).Rect().anchoredPosition = new Vector2(0f, 185f);
         Ui.Text(card, "Offer", "Watch a video to multiply your bonus by 5", 34, Color.white, new Vector2(0.5f, 0.5f), new Vector2(820f, 50f)).Rect().anchoredPosition = new Vector2(0f, 115f);
 
-        var track = Rounded(card, "adsslider", Ink, 12, new Vector2(0.5f, 0.5f), new Vector2(620f, 36f), new Vector2(0f, 45f));
-        var fill = Rounded(track.transform, "Fill", Accent, 12, new Vector2(0f, 0f), Vector2.Zero, Vector2.Zero);
-        fill.raycastTarget = false;
-        var slider = track.gameObject.AddComponent<Slider>();
-        slider.fillRect = fill.Rect();
-        slider.interactable = false;
-        slider.value = 1f;
+        var slider = DrainBar(card, "adsslider", new Vector2(620f, 36f), new Vector2(0f, 45f));
 
         var watch = LabelButton(card, "Watch", "WATCH VIDEO  x5", Accent, Ink, new Vector2(500f, 110f), new Vector2(0f, -70f));
         watch.GetComponentInChildren<Text>(includeInactive: true)!.Rect().anchoredPosition = new Vector2(34f, 0f);

@@ -220,13 +220,7 @@ public static class MatchHudData
         icon.sprite = SpriteShapes.Ring(0.6f);
         icon.raycastTarget = false;
 
-        var track = Rounded(card, "adsslider", Ink, 12, new Vector2(0.5f, 0.5f), new Vector2(640f, 40f), new Vector2(40f, 40f));
-        var fill = Rounded(track.transform, "Fill", Accent, 12, new Vector2(0f, 0f), Vector2.Zero, Vector2.Zero);
-        fill.raycastTarget = false;
-        var slider = track.gameObject.AddComponent<Slider>();
-        slider.fillRect = fill.Rect();
-        slider.interactable = false;
-        slider.value = 1f;
+        var slider = Ui.DrainBar(card, "adsslider", new Vector2(640f, 40f), new Vector2(40f, 40f));
 
         var watch = LabelButton(card, "Watch", "WATCH VIDEO", Accent, Ink, new Vector2(480f, 110f), new Vector2(0f, -80f));
         var decline = LabelButton(card, "nothanksbutt", "No thanks", Quiet, Color.white, new Vector2(300f, 72f), new Vector2(0f, -220f));
