@@ -113,12 +113,11 @@ public class SwipeTests
     [Fact]
     public void WhileTheAdvertOfferIsUp_NoPressIsTaken()
     {
-        var offer = (GameObject?)null;
         using var k = new CourtKit();
-        // the scene's offer panel is looked up by name on the user's first frame, so the test's one is found on a fresh user
-        offer = new GameObject("watchad");
-        var user = EngineObject.Instantiate(k.User.gameObject).GetComponent<Game.Player>()!;
-        k.User.enabled = false;
+        // the scene's own offer, up as at the end of the bonus game
+        var offer = k.Manager.watchad!;
+        offer.SetActive(true);
+        var user = k.User;
         k.Run.Step();
         user.SetBar(true);
         k.Run.Step(5);
