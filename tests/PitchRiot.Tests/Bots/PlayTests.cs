@@ -66,6 +66,21 @@ public class PlayTests
     }
 
     [Fact]
+    public void InSquadMode_EveryFootballerStartsOnASpotOfItsOwn_InItsOwnHalf()
+    {
+        using var run = BotKit.Match(squad: true, kickOff: false, level: 6);
+        Assert.Equal(TeamsData.Teammates, BotKit.Team(0).Length);
+        var spots = BotKit.Bots.Select(b => (b.equipe, p: b.transform.position))
+            .Append((equipe: 0, p: player_manager.instance!.transform.position)).ToList();
+        for (int i = 0; i < spots.Count; i++)
+        {
+            Assert.True(spots[i].equipe == 0 ? spots[i].p.Z < PitchLayout.HalfwayZ : spots[i].p.Z > PitchLayout.HalfwayZ);
+            for (int j = i + 1; j < spots.Count; j++)
+                Assert.True(Vector3.Distance(spots[i].p, spots[j].p) > 5f, $"{spots[i].p} and {spots[j].p}");
+        }
+    }
+
+    [Fact]
     public void ThrownAgainstTheBoards_AFootballerFalls_ComesBackWithANewBody_AndGetsUp()
     {
         using var run = BotKit.Match();

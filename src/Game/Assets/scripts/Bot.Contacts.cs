@@ -304,6 +304,8 @@ public partial class Bot
     IEnumerator indeath()
     {
         Tweens.Kill(transform);
+        // The body falls away as a ragdoll; the footballer itself, with no collider left, must not drift on.
+        if (rb != null) rb.velocity = Vector3.Zero;
         if (weaponholding != null)
         {
             Pool.Release(weaponholding);

@@ -34,10 +34,11 @@ public static class TeamsData
 
     public static int OpponentCount(int tier) => 3 + Math.Clamp(tier, 0, 2);
 
-    /// <summary>Kick-off spot of the footballer at <paramref name="index"/> of team <paramref name="equipe"/>.</summary>
+    /// <summary>Kick-off spot of the footballer at <paramref name="index"/> of team <paramref name="equipe"/>. The
+    /// user's footballer takes team 0's centre-forward spot, so its teammates start from the next one.</summary>
     public static Vector3 Spot(int equipe, int index)
     {
-        var s = Spots[index];
+        var s = Spots[equipe == 0 ? index + 1 : index];
         float z = equipe == 1 ? s.Y : 2f * PitchLayout.HalfwayZ - s.Y;
         return new Vector3(s.X, 0f, z);
     }
