@@ -79,9 +79,15 @@ public class DrawnMotionTests
         var bots = EngineObject.FindObjectsOfType<Bot>();
         Assert.NotEmpty(bots);
         var drawn = bots.Select(_ => new List<Vector3>()).ToArray();
+        // A footballer knocked back, down or kicking stops short by the rules: only free running is checked.
+        var free = bots.Select(_ => new List<bool>()).ToArray();
         k.Run.Runtime.Render = () =>
         {
-            for (int b = 0; b < bots.Length; b++) drawn[b].Add(bots[b].transform.position);
+            for (int b = 0; b < bots.Length; b++)
+            {
+                drawn[b].Add(bots[b].transform.position);
+                free[b].Add(!bots[b].stopmov && !bots[b].die && !bots[b].imshooting);
+            }
         };
         k.Run.SetStick(0.3f, 1f);
         k.Run.Step(180);
@@ -90,7 +96,7 @@ public class DrawnMotionTests
             for (int i = 2; i < drawn[b].Count; i++)
             {
                 float before = Vector3.Distance(drawn[b][i - 1], drawn[b][i - 2]), now = Vector3.Distance(drawn[b][i], drawn[b][i - 1]);
-                if (before < 0.05f) continue;
+                if (before < 0.05f || !free[b][i] || !free[b][i - 1]) continue;
                 running++;
                 Assert.True(now > 0.5f * before, $"{bots[b].name}, frame {i}: drawn {now} after {before}");
             }
