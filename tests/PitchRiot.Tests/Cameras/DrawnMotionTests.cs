@@ -75,18 +75,20 @@ public class DrawnMotionTests
     [Fact]
     public void ComputerFootballers_AreDrawnRunningEvenly()
     {
+        Rng.Seed(1);   // their plans are drawn (and one blocked by a body is drawn short): the same game every run
         using var k = CameraKit.Load(opponents: true);
         var bots = EngineObject.FindObjectsOfType<Bot>();
         Assert.NotEmpty(bots);
         var drawn = bots.Select(_ => new List<Vector3>()).ToArray();
-        // A footballer knocked back, down or kicking stops short by the rules: only free running is checked.
+        // A footballer knocked back, down or kicking stops short by the rules, and a carrier walks its curved path:
+        // only free running by physics moves is checked.
         var free = bots.Select(_ => new List<bool>()).ToArray();
         k.Run.Runtime.Render = () =>
         {
             for (int b = 0; b < bots.Length; b++)
             {
                 drawn[b].Add(bots[b].transform.position);
-                free[b].Add(!bots[b].stopmov && !bots[b].die && !bots[b].imshooting);
+                free[b].Add(!bots[b].stopmov && !bots[b].die && !bots[b].imshooting && !bots[b].has_ball);
             }
         };
         k.Run.SetStick(0.3f, 1f);
