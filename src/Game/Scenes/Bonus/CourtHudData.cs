@@ -154,9 +154,9 @@ public static class CourtHudData
         vibrate.onClick.AddListener(() => manager.SetHaptic(true));
         manager.vibrateLine = vibrateLine;
 
-        var home = LabelButton(card, "Home", manager.bonus ? "BACK TO FOOTBALL" : "RESTART", Quiet, Color.white, new Vector2(330f, 84f), new Vector2(-175f, -205f));
+        var home = LabelButton(card, "Home", manager.bonus ? "BACK TO FOOTBALL" : "RESTART", Quiet, Color.white, new Vector2(360f, 84f), new Vector2(-180f, -205f));
         home.onClick.AddListener(manager.Home);
-        var shop = LabelButton(card, "Shop", "PLAYERS", Quiet, Color.white, new Vector2(300f, 84f), new Vector2(180f, -205f));
+        var shop = LabelButton(card, "Shop", "PLAYERS", Quiet, Color.white, new Vector2(300f, 84f), new Vector2(190f, -205f));
         shop.onClick.AddListener(manager.CharacterSelection);
         var marker = Ui.Image(shop, "Marker", new Color(0.95f, 0.25f, 0.3f));
         marker.sprite = SpriteShapes.Circle;
