@@ -112,5 +112,8 @@ public class StoreTests
         Assert.Equal(0, f.Run.Store.GetInt(StoredKeys.OpenStore));
         f.Tap("Store button");
         Assert.True(hud.Stores[1]!.activeSelf);                                 // the balls again
+        f.Run.PressKey(KeyCode.Escape);                                         // the desktop's way out
+        Assert.False(hud.storecanvas.activeSelf);
+        Assert.True(hud.menu!.activeSelf);
     }
 }

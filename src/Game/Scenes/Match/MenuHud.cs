@@ -50,6 +50,8 @@ public static class MenuHud
         var keys = menu.AddComponent<MenuKeys>();
         keys.start = hud.Startbutton;
         keys.panels.AddRange([hud.storecanvas, hud.settings, chooser]);
+        foreach (var name in (string[])["Close settings", "Back", "Close store"])
+            keys.closers.Add(canvas.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.name == name));
 
         var clicks = new GameObject("sfxaudio");
         clicks.transform.SetParent(canvas.transform, false);
