@@ -10,7 +10,7 @@ public static class Program
         ["frame"] = FrameLoopBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["reload"] = SceneReloadBench.Run,
-        ["match"] = MatchPlayBench.Run,
+        ["match-play"] = MatchPlayBench.Run,
         ["ui"] = RenderBench.RunUI,
         ["render"] = RenderBench.RunRender,
         ["match"] = RenderBench.RunMatch,

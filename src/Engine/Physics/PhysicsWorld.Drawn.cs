@@ -26,7 +26,8 @@ internal sealed partial class PhysicsWorld
             var t = rb.transform;
             bool synced = rb.SyncedBeforeDraw = t.Version == rb.SyncedVersion;
             rb.DrawnBetween = false;
-            if (alpha >= 1f) continue;
+            // Not moved by the last step and written since (a ragdoll's bone while its footballer runs): nothing to draw.
+            if (alpha >= 1f || (!synced && rb.StepStartPosition == rb.StepEndPosition)) continue;
             var pos = t.position;
             // Moved from outside: drawn where it is. Only turned from outside (a footballer turned to face its
             // run every frame): drawn turned as it is, its position still between the steps.
