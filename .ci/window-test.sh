@@ -237,7 +237,7 @@ lesson(take_and_score(0) + take_and_score(14) + [(31.0, "key Return")], 31.5)
 # power shot: take the ball and shoot (the power shot's slow motion comes before the praise)
 lesson([(0.3, "chase 12 Ball")] + [(0.8 + 0.5 * i, "key F") for i in range(23)] + [(6.5 + 0.4 * i, "key R") for i in range(16)]
        + [(23.0, "key Return")], 23.5)
-lines = [(1.0, "click Play")] + segs + [(t + 3.0, "quit")]
+lines = [(0.9, "shot journey-1-entry"), (1.0, "click Play"), (4.9, "shot journey-1-lesson")] + segs + [(t + 2.5, "shot journey-1-match"), (t + 3.0, "quit")]
 lines.sort(key=lambda l: l[0])
 open(sys.argv[1], "w").write("".join(f"{t:.2f} {c}\n" for t, c in lines))
 PY
@@ -246,6 +246,8 @@ lessons=$(grep -c '^\[scene\] loaded 4 "Tutorial scene"' "$out/tutorial.log" || 
 echo "window test tutorial: $lessons loads of the tutorial scene"
 grep -qP '^int\ttutorial\t7$' "$work/first-run/store.txt" 2>/dev/null || { echo "window test tutorial: the seven lessons were not all played"; failed=1; }
 grep -q '^\[scene\] loaded 1 "Match scene"' "$out/tutorial.log" || { echo "window test tutorial: the first run did not reach the match"; failed=1; }
+# the rest of the journey goes on in the first run's data folder
+. .ci/journey.sh
 
 # 9. The menu: settings switched and kept over a restart of the program (shadows on, music off), then a player bought
 #    with Diamonds in the store, which reloads the match with the footballer in the new shirt and the store open again;

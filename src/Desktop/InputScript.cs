@@ -17,6 +17,7 @@ namespace PitchRiot.Desktop;
 /// TIME click LABEL           tap the centre of the first active button whose object is named LABEL or whose text reads LABEL
 /// TIME chase SECS NAME       for SECS seconds hold the arrow keys (W, A, S, D) that steer the user's footballer toward
 ///                            the active object named NAME, as the camera sees the pitch
+/// TIME shot NAME             save the next frame drawn as NAME.png beside the --screenshot file (letters, digits, - and _)
 /// TIME quit                  close the window
 /// </code>
 /// TIME is seconds since the start (1.5) or a frame number (90f). X and Y are pixels from the bottom-left corner
@@ -77,7 +78,7 @@ internal sealed class InputScript
             }
             var verb = parts[1].ToLowerInvariant();
             var args = parts[2..];
-            int need = verb switch { "tap" or "down" or "move" => 2, "drag" => 5, "key" or "keydown" or "keyup" or "click" => 1, "chase" => 2, "up" or "quit" => 0, _ => -1 };
+            int need = verb switch { "tap" or "down" or "move" => 2, "drag" => 5, "key" or "keydown" or "keyup" or "click" or "shot" => 1, "chase" => 2, "up" or "quit" => 0, _ => -1 };
             if (need < 0) throw Bad($"unknown command '{parts[1]}'");
             if (args.Length < need || (verb is not ("click" or "chase") && args.Length > need)) throw Bad($"'{verb}' needs {need} value{(need == 1 ? "" : "s")}, found {args.Length}");
             var coords = new Coord[verb switch { "drag" => 4, "tap" or "down" or "move" => 2, _ => 0 }];
@@ -96,6 +97,8 @@ internal sealed class InputScript
             if (verb.StartsWith("key") && (!Enum.TryParse(args[0], true, out key) || !char.IsLetter(args[0][0]) || key is KeyCode.None or KeyCode.Count))
                 throw Bad($"unknown key '{args[0]}'");
             if (verb == "click") args = new[] { string.Join(' ', args).Trim('"') };
+            if (verb == "shot" && (args[0].Length == 0 || !args[0].All(ch => char.IsAsciiLetterOrDigit(ch) || ch is '-' or '_')))
+                throw Bad($"bad picture name '{args[0]}' (letters, digits, - and _: the name of a file beside the screenshot)");
             s.commands.Add(new Command(seconds, frame, verb, args, coords, key, length, lineNo));
         }
         return s;
@@ -172,6 +175,7 @@ internal sealed class InputScript
                     chaseEnd = seconds + c.Length;
                     Chase(input, seconds);
                     break;
+                case "shot": PendingShot = c.Args[0]; break;
                 case "quit": Application.Quit(); break;
             }
         }
@@ -209,6 +213,9 @@ internal sealed class InputScript
         input.SetKey(KeyCode.S, s);
         input.SetKey(KeyCode.D, d);
     }
+
+    /// <summary>The name of the picture a shot line asked for, until the program takes it.</summary>
+    public string? PendingShot { get; set; }
 
     static Button? FindButton(string label)
     {

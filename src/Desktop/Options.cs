@@ -78,7 +78,7 @@ internal sealed class Options
                 case "--demo": o.Demo = true; break;
                 case "--showcase":
                     o.Showcase = Next();
-                    if (o.Showcase is not ("anim" or "rating" or "won" or "lost" or "shop" or "powershot" or "bonus" or "shots")) { error = "--showcase knows only: anim, rating, won, lost, shop, powershot, bonus, shots"; return null; }
+                    if (o.Showcase is not ("anim" or "rating" or "won" or "lost" or "shop" or "powershot" or "bonus" or "shots" or "final")) { error = "--showcase knows only: anim, rating, won, lost, shop, powershot, bonus, shots, final"; return null; }
                     break;
                 case "--bench": o.Bench = true; break;
                 case "--msaa": o.Msaa = true; break;

@@ -117,7 +117,8 @@ internal sealed class DesktopApp(Options o)
             bool clips = o.Showcase == "anim";
             if (clips) rt.RegisterScene(showcaseIndex, Game.Content.Characters.Showcase.SceneName, Game.Content.Characters.Showcase.Build);
             if (o.Showcase == "rating") OpenRatingPopUpOverTheFirstMatch();
-            if (o.Showcase == "shots") SceneManager.sceneLoaded += OnlyTheKeepers;
+            if (o.Showcase is "shots" or "final") SceneManager.sceneLoaded += OnlyTheKeepers;
+            if (o.Showcase == "final") LastSecondsOfTheFirstMatch();
             rt.Render = Render;
             rt.LoadSceneNow(StartScene(o, showcaseIndex));
             Loop();
@@ -149,6 +150,24 @@ internal sealed class DesktopApp(Options o)
     {
         if (s.buildIndex != Game.Scenes.BuildList.MatchIndex) return;
         foreach (var bot in EngineObject.FindObjectsOfType<Bot>()) EngineObject.Destroy(bot.gameObject);
+    }
+
+    /// <summary>Seconds left on the clock of the first match under --showcase final.</summary>
+    const int FinalSeconds = 15;
+
+    /// <summary>The first match of the run starts in the last seconds of its second half, so a scripted match reaches
+    /// its result (a goal in them wins; none leads to golden goal) in under a minute of the window's time.</summary>
+    static void LastSecondsOfTheFirstMatch()
+    {
+        Action<Scene>? shorten = null;
+        shorten = s =>
+        {
+            if (s.buildIndex != Game.Scenes.BuildList.MatchIndex || Gamemanager.instance == null) return;
+            SceneManager.sceneLoaded -= shorten;
+            Gamemanager.instance.T_m = 0;
+            Gamemanager.instance.T_s = FinalSeconds;
+        };
+        SceneManager.sceneLoaded += shorten;
     }
 
     static void OpenRatingPopUpOverTheFirstMatch()
@@ -221,6 +240,7 @@ internal sealed class DesktopApp(Options o)
             stats.AddDrawParts(Stopwatch.GetElapsedTime(t0, ta).TotalMilliseconds, Stopwatch.GetElapsedTime(ta, tb).TotalMilliseconds, Stopwatch.GetElapsedTime(tb, tc).TotalMilliseconds);
         }
         if (o.Screenshot is not null && LastFrame && !screenshotTaken) { Capture(); capturedThisFrame = true; }
+        else if (script?.PendingShot is { } shot) { CaptureShot(shot); capturedThisFrame = true; }
         double draw = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         long t1 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
@@ -240,6 +260,18 @@ internal sealed class DesktopApp(Options o)
         var s = cam.WorldToScreenPoint(p);
         Console.Error.WriteLine(FormattableString.Invariant(
             $"[motion] {frame} dt {rt.TimeState.UnscaledDeltaTime * 1000f:F2} ms camera {c.X:F3} {c.Y:F3} {c.Z:F3} footballer {p.X:F3} {p.Z:F3} on screen {s.X:F1} {s.Y:F1}"));
+    }
+
+    /// <summary>A picture asked for by the input script, beside the --screenshot file (the current folder without one).</summary>
+    void CaptureShot(string name)
+    {
+        script!.PendingShot = null;
+        var file = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(o.Screenshot ?? name)) ?? ".", name + ".png");
+        var img = Raylib.LoadImageFromScreen();
+        var why = WhyScreenshotCannotBeWritten(file);
+        if (why is null && Raylib.ExportImage(img, file)) Trace("picture " + file);
+        else Console.Error.WriteLine($"could not write the picture {file}: {why ?? "the image library refused it"}");
+        Raylib.UnloadImage(img);
     }
 
     unsafe void Capture()
@@ -300,7 +332,7 @@ internal sealed class DesktopApp(Options o)
     /// <summary>The first scene: the entry scene; or a look at one scene on its own (the hidden showcases: the
     /// animations, the results after a won or a lost match of 3 - 1 or 1 - 3, the character shop, a match whose
     /// power meter is full so the power shot can be played at once, the bonus court, shots at the keepers: the match
-    /// at once, with only the keepers on the pitch).</summary>
+    /// at once, with only the keepers on the pitch). The last seconds (final) start at the entry scene.</summary>
     static int StartScene(Options o, int showcaseIndex)
     {
         switch (o.Showcase)

@@ -29,6 +29,8 @@ public class InputScriptTests
     [InlineData("xf tap 1 1", 1, "bad frame number")]
     [InlineData("2.0 tap 1 1\n# a comment\n1.5 up", 3, "1.5 s comes before 2 s on line 1")]
     [InlineData("90f tap 1 1\n30f up", 2, "frame 30 comes before frame 90 on line 1")]
+    [InlineData("1.0 shot ../../home/pic", 1, "bad picture name '../../home/pic'")]   // a picture goes beside the screenshot, nowhere else
+    [InlineData("1.0 shot", 1, "'shot' needs 1 value, found 0")]
     public void ABadLine_IsRefusedWhenTheScriptIsRead_WithFileAndLine(string text, int line, string says)
     {
         var path = Write(text);
@@ -40,7 +42,7 @@ public class InputScriptTests
     [Fact]
     public void AGoodScript_Plays_AndAClickThatFindsNoButtonSaysSo()
     {
-        var path = Write("# seconds and frames may mix\n0 tap 10% 20\n1f key Escape\n2f click Nowhere\n0.5 drag 1 1 50% 50% 0\n");
+        var path = Write("# seconds and frames may mix\n0 tap 10% 20\n1f key Escape\n2f click Nowhere\n3f shot entry-1\n0.5 drag 1 1 50% 50% 0\n");
         var script = InputScript.Load(path);
         using var run = TestKit.Empty();
         var said = new List<string>();
@@ -49,6 +51,7 @@ public class InputScriptTests
             script.Apply(run.Input, frame, frame / 60.0, 1280, 720, said.Add);
             run.Step();
             if (frame == 0) Assert.Equal(new System.Numerics.Vector2(128, 20), Input.mousePosition);
+            if (frame == 3) Assert.Equal("entry-1", script.PendingShot); // the program takes the picture of this frame
         }
         Assert.True(script.Finished);
         Assert.Contains(said, l => l.Contains("no active button named or labelled 'Nowhere'"));

@@ -1,0 +1,82 @@
+# The whole journey in the real window, sourced by .ci/window-test.sh after its first run (it uses run, $work, $out,
+# failed and the first run's data folder from there). The first run is a fresh data folder's Play and the seven
+# lessons to the entry scene and the match; the journey goes on in that folder over two more starts of the program,
+# so each start finds what the last quit saved:
+#   2. a later visit: the entry scene's loading panel, the match scene's menu, a setting changed, START, a match
+#      played to its result, the results with the tournament's cup (its third win), the bonus court and a serve;
+#   3. the character shop, its choice, the entry scene and the match again.
+# Each run checks its scene changes in the trace and keeps a picture of every scene (journey-*.png).
+journey="$work/first-run"
+
+scenes() { grep -o '^\[scene\] loaded [0-9]*' "$out/$1.log" | awk '{print $3}' | tr '\n' ' ' | sed 's/ $//'; }
+stored() { grep -qP "^$1\t$2\t$3\$" "$journey/store.txt" 2>/dev/null; }
+expect() { # run name, the build indices it must load in order
+  local got
+  got=$(scenes "$1")
+  if [ "$got" != "$2" ]; then echo "window test $1: scenes loaded were '$got', not '$2'"; failed=1; return 1; fi
+  echo "window test $1: scenes $got"
+}
+
+# Two wins of the tournament already (the results case above shows the bracket after a first win): the match of
+# this run is its third, which earns the bonus court.
+printf 'int\tTournament Match Number\t2\n' >>"$journey/store.txt"
+
+# 2. The hidden --showcase final starts the first match 15 s from the end with only the keepers on the pitch: the
+#    keyboard shot of the shots case below (the follow camera by key C) wins it 1 - 0 when it goes in, and the clock
+#    runs out into the results. A shot the keeper stops ends in golden goal: the run is tried again from the same
+#    store, up to five times, as a player would play again.
+cat >"$work/journey-2.txt" <<'IN'
+3.6 shot journey-2-menu
+4.0 click Settings button
+4.5 click Shadows off
+5.0 shot journey-2-settings
+5.5 click DONE
+6.5 click START
+8.5 keydown W
+8.6 key C
+10.03 keydown D
+10.53 keyup D
+11.3 keyup W
+11.3 keydown A
+11.4 keydown Space
+12.5 keyup Space
+12.5 keyup A
+13.0 shot journey-2-match
+18.0 keydown W
+18.1 keyup W
+33.0 shot journey-2-results
+34.0 tap 50% 50%
+38.0 shot journey-2-cup
+39.0 click PLAY BONUS
+44.0 shot journey-2-court
+45.0 key Space
+50.0 shot journey-2-court-serve
+50.5 quit
+IN
+cp "$journey/store.txt" "$work/journey-before-match.txt"
+for try in 1 2 3 4 5; do
+  cp "$work/journey-before-match.txt" "$journey/store.txt"
+  run journey-2 500 --showcase final --data-dir "$journey" --input "$work/journey-2.txt"
+  [ "$(scenes journey-2)" = "0 1" ] || { echo "window test journey-2: try $try"; break; }
+  echo "window test journey-2: try $try kept to golden goal (the keeper stopped the shot)"
+done
+expect journey-2 "0 1 1 2 3"
+stored int Shadow 0 || { echo "window test journey-2: the setting changed in the menu was not stored"; failed=1; }
+stored int Tournament 1 && stored int 'Tournament Match Number' 0 \
+  || { echo "window test journey-2: the third win did not complete the tournament"; failed=1; }
+
+# 3. The character shop (the hidden --showcase shop opens it): a swipe and SELECT choose the next character and lead
+#    to the entry scene, which leads on to the match, with the settings and the tournament as the last run left them.
+cat >"$work/journey-3.txt" <<'IN'
+1.0 shot journey-3-shop
+1.2 drag 70% 50% 30% 50% 0.2
+2.5 click SELECT
+4.0 shot journey-3-entry
+9.0 shot journey-3-match
+9.5 quit
+IN
+run journey-3 500 --showcase shop --data-dir "$journey" --input "$work/journey-3.txt"
+expect journey-3 "5 0 1"
+stored int Player 1 || { echo "window test journey-3: the character was not chosen"; failed=1; }
+stored int Shadow 0 && stored int Tournament 1 && stored int tutorial 7 \
+  || { echo "window test journey-3: progress of the earlier runs was lost"; failed=1; }
