@@ -17,44 +17,40 @@ expect() { # run name, the build indices it must load in order
   echo "window test $1: scenes $got"
 }
 
+# the first run's failure is reported there; the journey still checks its own part, as if the lessons were played
+if ! stored int tutorial 7; then
+  sed -i '/\ttutorial\t/d' "$journey/store.txt"
+  printf 'int\tfirstvisit\t1\nint\ttutorial\t7\n' >>"$journey/store.txt"
+fi
+
 # Two wins of the tournament already (the results case above shows the bracket after a first win): the match of
 # this run is its third, which earns the bonus court.
 printf 'int\tTournament Match Number\t2\n' >>"$journey/store.txt"
 
-# 2. The hidden --showcase final starts the first match 15 s from the end with only the keepers on the pitch: the
-#    keyboard shot of the shots case below (the follow camera by key C) wins it 1 - 0 when it goes in, and the clock
-#    runs out into the results. A shot the keeper stops ends in golden goal: the run is tried again from the same
-#    store, up to five times, as a player would play again.
-cat >"$work/journey-2.txt" <<'IN'
-3.6 shot journey-2-menu
-4.0 click Settings button
-4.5 click Shadows off
-5.0 shot journey-2-settings
-5.5 click DONE
-6.5 click START
-8.5 keydown W
-8.6 key C
-10.03 keydown D
-10.53 keyup D
-11.3 keyup W
-11.3 keydown A
-11.4 keydown Space
-12.5 keyup Space
-12.5 keyup A
-13.0 shot journey-2-match
-18.0 keydown W
-18.1 keyup W
-33.0 shot journey-2-results
-34.0 tap 50% 50%
-38.0 shot journey-2-cup
-39.0 click PLAY BONUS
-44.0 shot journey-2-court
-45.0 key Space
-50.0 shot journey-2-court-serve
-50.5 quit
-IN
+# 2. The hidden --showcase final starts the first match 40 s from the end with only the keepers on the pitch. The
+#    keyboard shot of the shots case below (the follow camera by key C), then twice the ball chased down, carried up
+#    the pitch and shot (after a goal, from the kick-off): one goal wins the match when the clock runs out, and the
+#    results follow. A run whose shots the keeper all stops ends in golden goal: it is tried again from the same
+#    store, up to three times, as a player would play again.
+python3 - "$work/journey-2.txt" <<'PY'
+import sys
+lines = [(3.6, "shot journey-2-menu"), (4.0, "click Settings button"), (4.5, "click Shadows off"),
+         (5.0, "shot journey-2-settings"), (5.5, "click DONE"), (6.5, "click START"),
+         (8.5, "keydown W"), (8.6, "key C"), (10.03, "keydown D"), (10.53, "keyup D"), (11.3, "keyup W"),
+         (11.3, "keydown A"), (11.4, "keydown Space"), (12.5, "keyup Space"), (12.5, "keyup A"), (13.0, "shot journey-2-match")]
+for at in (19.0, 33.0):
+    lines += [(at, "chase 4 Ball"), (at + 4.5, "keydown W"), (at + 8.0, "keyup W"), (at + 8.1, "keydown A"),
+              (at + 8.3, "keydown Space"), (at + 9.3, "keyup Space"), (at + 9.4, "keyup A")]
+lines += [(57.0, "shot journey-2-results"), (58.0, "tap 50% 50%"), (59.0, "tap 50% 50%"), (62.0, "shot journey-2-cup"),
+          (63.0, "click PLAY BONUS"), (64.0, "click PLAY BONUS"),
+          # the advert that may follow the results closes once its countdown has run
+          (69.5, "key Escape"), (70.5, "key Escape"), (71.5, "shot journey-2-court"), (72.0, "key Space"),
+          (77.0, "shot journey-2-court-serve"), (77.5, "quit")]
+lines.sort(key=lambda l: l[0])
+open(sys.argv[1], "w").write("".join(f"{t:.2f} {c}\n" for t, c in lines))
+PY
 cp "$journey/store.txt" "$work/journey-before-match.txt"
-for try in 1 2 3 4 5; do
+for try in 1 2 3; do
   cp "$work/journey-before-match.txt" "$journey/store.txt"
   run journey-2 500 --showcase final --data-dir "$journey" --input "$work/journey-2.txt"
   [ "$(scenes journey-2)" = "0 1" ] || { echo "window test journey-2: try $try"; break; }

@@ -153,7 +153,7 @@ internal sealed class DesktopApp(Options o)
     }
 
     /// <summary>Seconds left on the clock of the first match under --showcase final.</summary>
-    const int FinalSeconds = 15;
+    const int FinalSeconds = 40;
 
     /// <summary>The first match of the run starts in the last seconds of its second half, so a scripted match reaches
     /// its result (a goal in them wins; none leads to golden goal) in under a minute of the window's time.</summary>
