@@ -2,8 +2,7 @@ using PitchRiot.Engine;
 
 namespace PitchRiot.Game;
 
-/// <summary>Switches its behaviours on while its panel is shown and off while it is hidden: the results scene's
-/// portrait cameras film only while the bracket is on screen.</summary>
+/// <summary>Switches its behaviours on while its panel is shown and off while it is hidden.</summary>
 public sealed class ShownWithPanel : Behaviour
 {
     public List<Behaviour> behaviours = new();

@@ -63,6 +63,29 @@ public class BracketTests
     }
 
     [Fact]
+    public void WhileTheBracketShows_ThePortraitsAreFilmedTwoAFrameInTurn_AndNoneOnceItCloses()
+    {
+        using var run = ResultsKit.Arrive(true);
+        var cameras = EngineObject.FindObjectsOfType<PortraitCameras>(includeInactive: true).Single().cameras;
+        Assert.Equal(DanceScene.BracketSize, cameras.Count);
+        run.TapAway();
+        Assert.All(cameras, c => Assert.True(c.enabled));   // the opening frame shows every portrait filmed
+        var filmed = new int[cameras.Count];
+        for (int frame = 0; frame < 12; frame++)
+        {
+            run.Step();
+            var on = Enumerable.Range(0, cameras.Count).Where(i => cameras[i].enabled).ToArray();
+            Assert.Equal(2, on.Length);
+            foreach (var i in on) filmed[i]++;
+        }
+        Assert.All(filmed, n => Assert.Equal(3, n));   // twelve frames: every portrait three times, none skipped
+
+        ResultsKit.Scene.tournamentInfo!.SetActive(false);
+        run.Step();
+        Assert.All(cameras, c => Assert.False(c.enabled));
+    }
+
+    [Fact]
     public void AfterTheFirstWin_PortraitsFillStepByStep_AndOnlyThenDoesATapLeave()
     {
         using var run = ResultsKit.Arrive(true, seed: s => { s.SetInt(StoredKeys.MiddleLayerPlayerOpponent, 3); });

@@ -112,7 +112,7 @@ public static class DanceSceneData
     }
 
     /// <summary>Eight spots in a row, each with a camera that films its character's head and shoulders into a portrait
-    /// while the bracket panel is shown.</summary>
+    /// while the bracket panel is shown (<see cref="PortraitCameras"/>: a few of them a frame, in turn).</summary>
     static List<Camera> BuildBracketCharacters(DanceScene scene)
     {
         var cameras = new List<Camera>();
@@ -208,7 +208,7 @@ public static class DanceSceneData
         info.transform.SetParent(canvas.transform, false);
         info.Rect().Fill();
         scene.tournamentInfo = info;
-        info.AddComponent<ShownWithPanel>().behaviours.AddRange(portraitCameras);
+        info.AddComponent<PortraitCameras>().cameras.AddRange(portraitCameras);
         var backdrop = Ui.Rounded(info.transform, "Backdrop", Ink.WithAlpha(0.93f), 36, new Vector2(0.5f, 0.5f), Vector2.Zero, default);
         backdrop.Rect().Stretch(Vector2.Zero, Vector2.One, 60f, 50f, 60f, 50f);
 
