@@ -15,6 +15,7 @@ public static class Program
         ["render"] = RenderBench.RunRender,
         ["match"] = RenderBench.RunMatch,
         ["match-update"] = MatchBench.Run,
+        ["scenes"] = SceneBench.Run,
     };
 
     public static int Main(string[] args)

@@ -106,10 +106,7 @@ public static class RenderBench
                 foreach (var line in RunDesktop(["--input", script], w, h, 1200, data))
                 {
                     Console.WriteLine(line);
-                    int at = line.IndexOf("total ", StringComparison.Ordinal);
-                    if (line.Contains("render bench") && at >= 0
-                        && double.TryParse(line[(at + 6)..].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture, out var ms))
-                        totals.Add(ms);
+                    if (FrameTotal(line) is { } ms) totals.Add(ms);
                 }
             }
             totals.Sort();
@@ -118,8 +115,17 @@ public static class RenderBench
         }
     }
 
+    /// <summary>The milliseconds per frame of the desktop's report line, or null for any other line.</summary>
+    internal static double? FrameTotal(string line)
+    {
+        int at = line.IndexOf("total ", StringComparison.Ordinal);
+        return line.Contains("render bench") && at >= 0
+               && double.TryParse(line[(at + 6)..].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture, out var ms)
+            ? ms : null;
+    }
+
     /// <summary>Runs the desktop program with --bench and returns its report's lines.</summary>
-    static List<string> RunDesktop(string[] args, int width, int height, int frames, string? dataDir)
+    internal static List<string> RunDesktop(string[] args, int width, int height, int frames, string? dataDir)
     {
         var lines = new List<string>();
         var dll = FindDesktop();
