@@ -1,13 +1,14 @@
 namespace PitchRiot.Desktop;
 
 /// <summary>The benchmark's sums over steady frames: time spent updating, drawing (shadow pass and texture cameras,
-/// screen cameras, UI) and presenting, and the bytes allocated. Counting starts again a second after every scene
-/// load; a frame that takes the screenshot is left out.</summary>
+/// screen cameras, UI) and presenting, and the bytes allocated. Counting starts again a second after a load of
+/// another scene and pauses for a second at a reload of the same one; a frame that takes the screenshot is left out.</summary>
 internal sealed class FrameStatistics
 {
     public const int SettleFrames = 60;
 
     int from = SettleFrames;
+    string? scene;
     public int Frames { get; private set; }
     double updateMs, drawMs, presentMs, shadowMs, sceneMs, uiMs;
     long allocated, drawAllocated;
@@ -24,6 +25,13 @@ internal sealed class FrameStatistics
     }
 
     public bool Counts(int frame) => frame >= from;
+
+    public void SceneLoaded(int frame, string name)
+    {
+        if (name == scene) from = frame + SettleFrames;
+        else Restart(frame);
+        scene = name;
+    }
 
     /// <summary>A whole frame: its step took <paramref name="totalMs"/>, of which <paramref name="drawnMs"/> drew.</summary>
     public void AddFrame(double totalMs, double drawnMs, long bytes)

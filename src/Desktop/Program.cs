@@ -103,8 +103,9 @@ internal sealed class DesktopApp(Options o)
             rt.Store.FirstSaveFailure += s => Console.Error.WriteLine(StoreNotice.Message(s));
             rt.Store.SaveNow();
             if (o.Trace) SceneManager.sceneLoaded += s => Console.Error.WriteLine($"[scene] loaded {s.buildIndex} \"{s.name}\"");
-            // the benchmark measures steady play: it starts again a second after every scene load
-            SceneManager.sceneLoaded += _ => stats.Restart(frame);
+            // the benchmark measures steady play: a second after every scene load it starts again, or goes on when
+            // the scene is the same one reloaded (the match after a goal)
+            SceneManager.sceneLoaded += s => stats.SceneLoaded(frame, s.name);
             UrlOpener.Opener = OpenUrl;
             fonts.Load(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"));
             ui = new UIRenderer(fonts);
