@@ -68,22 +68,25 @@ public static class RenderBench
     }
 
     /// <summary>The store of a returning user who has done both tutorials: the entry scene goes straight to a squad
-    /// match on the last level (five opponents, three teammates, the two keepers: the busiest pitch).</summary>
-    const string MatchStore = "int\tfirstvisit\t1\nint\ttutorial\t7\nint\tSquaddone\t1\nint\tScenestoload\t1\nint\tL\t9\n";
+    /// match on the last level (five opponents, three teammates, the two keepers: the busiest pitch) in the city
+    /// bowl (full stands all round).</summary>
+    const string MatchStore = "int\tfirstvisit\t1\nint\ttutorial\t7\nint\tSquaddone\t1\nint\tScenestoload\t1\nint\tmaintype\t1\nint\tL\t9\nint\tSelectedstade\t0\nint\tShadow\t0\n";
 
-    /// <summary>Kicks off and keeps the user's footballer running about, so every footballer plays.</summary>
+    /// <summary>Starts the match from its menu, kicks off and keeps the user's footballer running about, so every
+    /// footballer plays.</summary>
     const string MatchInput = """
-        3.0 keydown W
-        5.0 keyup W
-        5.0 keydown D
-        7.0 keyup D
-        7.0 keydown S
-        9.0 keyup S
-        9.0 keydown A
-        11.0 keyup A
-        11.0 keydown W
-        14.0 keyup W
-        14.0 keydown D
+        5.0 click START
+        6.0 keydown W
+        8.0 keyup W
+        8.0 keydown D
+        10.0 keyup D
+        10.0 keydown S
+        12.0 keyup S
+        12.0 keydown A
+        14.0 keyup A
+        14.0 keydown W
+        17.0 keyup W
+        17.0 keydown D
         """;
 
     /// <summary>"match": the real match in the window with every footballer on the pitch, three runs at each of
