@@ -51,12 +51,18 @@ public sealed class Canvas : Behaviour
 
 public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 
+/// <summary>How a scaled canvas meets a screen of another shape than its reference: by <see
+/// cref="CanvasScaler.matchWidthOrHeight"/>, or expanded so the whole reference rectangle fits on the screen
+/// (the scale of the tighter side; a layout made for the reference never runs off or into itself).</summary>
+public enum ScreenMatchMode { MatchWidthOrHeight, Expand }
+
 /// <summary>Sizes a screen-space canvas: constant pixels, or scaled from a reference resolution matching the
 /// screen's width (0), height (1) or a blend of both (the blend is taken in log space, so halving one side and
-/// doubling the other cancels out).</summary>
+/// doubling the other cancels out), or expanded (<see cref="ScreenMatchMode.Expand"/>).</summary>
 public sealed class CanvasScaler : Component
 {
     public ScaleMode uiScaleMode = ScaleMode.ScaleWithScreenSize;
+    public ScreenMatchMode screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
     public Vector2 referenceResolution = new(1280, 720);
     public float matchWidthOrHeight = 0.5f;
     /// <summary>The scale of <see cref="ScaleMode.ConstantPixelSize"/>.</summary>
@@ -68,6 +74,7 @@ public sealed class CanvasScaler : Component
         if (referenceResolution.X <= 0 || referenceResolution.Y <= 0 || screenWidth <= 0 || screenHeight <= 0) return 1f;
         float lw = MathF.Log2(screenWidth / referenceResolution.X);
         float lh = MathF.Log2(screenHeight / referenceResolution.Y);
+        if (screenMatchMode == ScreenMatchMode.Expand) return MathF.Pow(2f, MathF.Min(lw, lh));
         float m = GameMath.Clamp01(matchWidthOrHeight);
         return MathF.Pow(2f, lw + (lh - lw) * m);
     }

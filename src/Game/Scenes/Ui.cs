@@ -27,6 +27,7 @@ public static class Ui
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.referenceResolution = ReferenceResolution;
         scaler.matchWidthOrHeight = 0.5f;
+        scaler.screenMatchMode = ScreenMatchMode.Expand; // layouts are made on the reference: in a taller or wider window they keep their room
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
         return canvas;

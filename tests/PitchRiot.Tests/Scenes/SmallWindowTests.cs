@@ -4,24 +4,38 @@ using PitchRiot.Game.Scenes;
 
 namespace PitchRiot.Tests.Scenes;
 
-/// <summary>Every scene in the smallest window the game allows: labels a player can read, buttons a finger can tell apart.</summary>
+/// <summary>Every scene in the smallest window the game allows, and in a narrow, tall one: labels a player can read,
+/// buttons a finger can tell apart, the match's scoreboard clear of the power meter.</summary>
 public class SmallWindowTests
 {
     const float ReadablePixels = 10f;
+    const int TallWidth = 800, TallHeight = 1100;
 
     [Theory]
-    [InlineData(BuildList.EntryIndex)]
-    [InlineData(BuildList.MatchIndex)]
-    [InlineData(BuildList.DanceIndex)]
-    [InlineData(BuildList.BonusIndex)]
-    [InlineData(BuildList.TutorialIndex)]
-    [InlineData(BuildList.PlayerShopIndex)]
-    public void AtTheSmallestWindow_EveryLabelIsReadable_AndButtonsStayApart(int scene)
+    [InlineData(BuildList.EntryIndex, false)]
+    [InlineData(BuildList.MatchIndex, false)]
+    [InlineData(BuildList.DanceIndex, false)]
+    [InlineData(BuildList.BonusIndex, false)]
+    [InlineData(BuildList.TutorialIndex, false)]
+    [InlineData(BuildList.PlayerShopIndex, false)]
+    [InlineData(BuildList.EntryIndex, true)]
+    [InlineData(BuildList.MatchIndex, true)]
+    [InlineData(BuildList.DanceIndex, true)]
+    [InlineData(BuildList.BonusIndex, true)]
+    [InlineData(BuildList.TutorialIndex, true)]
+    [InlineData(BuildList.PlayerShopIndex, true)]
+    [InlineData(BuildList.MatchIndex, false, true)]
+    [InlineData(BuildList.MatchIndex, true, true)]
+    public void AtTheSmallestWindow_EveryLabelIsReadable_AndButtonsStayApart(int scene, bool tall, bool pastTheMenu = false)
     {
         GameSingletons.Reset();
-        using var run = new HeadlessRunner(GameBoot.Configure, null, Ui.MinimumScreen.Width, Ui.MinimumScreen.Height);
+        using var run = tall
+            ? new HeadlessRunner(GameBoot.Configure, null, TallWidth, TallHeight)
+            : new HeadlessRunner(GameBoot.Configure, null, Ui.MinimumScreen.Width, Ui.MinimumScreen.Height);
+        if (pastTheMenu) run.Store.SetInt(StoredKeys.JustLoadedScene, 1); // straight into play, as the window's showcase
         run.Load(scene);
         run.Step(90);
+        if (pastTheMenu) { run.KeyDown(KeyCode.W); run.Step(60); run.KeyUp(KeyCode.W); } // the kick-off brings the scoreboard
 
         var small = new List<string>();
         foreach (var t in EngineObject.FindObjectsOfType<Text>())
@@ -46,6 +60,15 @@ public class SmallWindowTests
                 if (overlap && !Nested(buttons[i], buttons[j])) touching.Add($"{buttons[i].name} / {buttons[j].name}");
             }
         Assert.True(touching.Count == 0, "buttons on top of each other:\n" + string.Join('\n', touching));
+
+        if (!pastTheMenu) return;
+        var board = GameObject.Find("Scoreboard");
+        var meter = GameObject.Find("Power meter");
+        Assert.True(board is { activeInHierarchy: true } && meter is { activeInHierarchy: true }, "the scoreboard and the power meter show in play");
+        {
+            UIRect s = board!.Rect().screenRect, m = meter.Rect().screenRect, c = meter!.transform.Find("Caption")!.gameObject.Rect().screenRect;
+            Assert.True(s.xMax < m.x && s.xMax < c.x, $"scoreboard {s} runs into the power meter {m} or its caption {c}");
+        }
     }
 
     static float ScaleUpTo(Transform t, Transform top)

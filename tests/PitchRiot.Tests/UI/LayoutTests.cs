@@ -18,6 +18,17 @@ public class LayoutTests
         Assert.Equal(expected, scaler.ComputeScaleFactor(w, h), 4);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(800, 1100, 0.625f)]   // tall: the width is the tighter side
+    [InlineData(2560, 720, 1f)]       // wide: the height is
+    [InlineData(1024, 768, 0.8f)]
+    public void Scaler_Expanded_FitsTheWholeReferenceOnTheScreen(int w, int h, float expected)
+    {
+        var scaler = new CanvasScaler { referenceResolution = new Vector2(1280, 720), screenMatchMode = ScreenMatchMode.Expand };
+        Assert.Equal(expected, scaler.ComputeScaleFactor(w, h), 4);
+    }
+
     [Fact]
     public void Rects_FollowAnchorsPivotOffsetsAndScale_AndRescaleWithTheScreen()
     {
