@@ -120,7 +120,7 @@ public sealed class MatchControls
         fill.raycastTarget = false;
         fill.transform.localScale = Vector3.Zero;
         m.meterFill = fill.gameObject;
-        var caption = Label(frame, "Caption", "POWER", 24, new Vector2(0f, 0.5f), new Vector2(120f, 40f), new Vector2(-76f, 0f));
+        var caption = Label(frame, "Caption", "POWER", 24, new Vector2(0f, 0.5f), new Vector2(120f, 40f), new Vector2(-90f, 0f)); // a clear gap before the frame
         caption.alignment = TextAnchor.MiddleRight;
         m.meterPulse = frame.AddComponent<Animator>();
         m.meterPulse.runtimeAnimatorController = Pulse();
