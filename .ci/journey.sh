@@ -3,8 +3,9 @@
 # lessons to the entry scene and the match; the journey goes on in that folder over two more starts of the program,
 # so each start finds what the last quit saved:
 #   2. a later visit: the entry scene's loading panel, the match scene's menu, a setting changed, START, a match
-#      played to its result, the results with the tournament's cup (its third win), the bonus court and a serve;
-#   3. the character shop, its choice, the entry scene and the match again.
+#      played to its result, the results with the tournament's cup (its third win), the bonus court, its round and
+#      back to the match;
+#   3. the court's pause panel, its way to the character shop, a choice there, the entry scene and the match again.
 # Each run checks its scene changes in the trace and keeps a picture of every scene (journey-*.png).
 journey="$work/first-run"
 
@@ -43,9 +44,11 @@ for at in (19.0, 33.0):
               (at + 8.3, "keydown Space"), (at + 9.3, "keyup Space"), (at + 9.4, "keyup A")]
 lines += [(57.0, "shot journey-2-results"), (58.0, "tap 50% 50%"), (59.0, "tap 50% 50%"), (62.0, "shot journey-2-cup"),
           (63.0, "click PLAY BONUS"), (64.0, "click PLAY BONUS"),
-          # the advert that may follow the results closes once its countdown has run
-          (69.5, "key Escape"), (70.5, "key Escape"), (71.5, "shot journey-2-court"), (72.0, "key Space"),
-          (77.0, "shot journey-2-court-serve"), (77.5, "quit")]
+          # the advert that may follow the results: its Close, once its count-down has run
+          (69.5, "tap 1176 668"), (70.5, "tap 1176 668"), (71.5, "shot journey-2-court"),
+          # a serve nobody returns ends the bonus round: its Diamonds, the offer draining by itself, football again
+          (72.0, "key Space"), (73.5, "shot journey-2-court-serve"), (77.0, "shot journey-2-court-offer"),
+          (93.0, "shot journey-2-match-again"), (93.5, "quit")]
 lines.sort(key=lambda l: l[0])
 open(sys.argv[1], "w").write("".join(f"{t:.2f} {c}\n" for t, c in lines))
 PY
@@ -56,23 +59,28 @@ for try in 1 2 3; do
   [ "$(scenes journey-2)" = "0 1" ] || { echo "window test journey-2: try $try"; break; }
   echo "window test journey-2: try $try kept to golden goal (the keeper stopped the shot)"
 done
-expect journey-2 "0 1 1 2 3"
+expect journey-2 "0 1 1 2 3 1"
 stored int Shadow 0 || { echo "window test journey-2: the setting changed in the menu was not stored"; failed=1; }
 stored int Tournament 1 && stored int 'Tournament Match Number' 0 \
   || { echo "window test journey-2: the third win did not complete the tournament"; failed=1; }
 
-# 3. The character shop (the hidden --showcase shop opens it): a swipe and SELECT choose the next character and lead
-#    to the entry scene, which leads on to the match, with the settings and the tournament as the last run left them.
+# 3. The court again (the hidden --showcase bonus opens it), its pause panel and PLAYERS: the character shop, where
+#    a swipe and SELECT choose the next character and lead to the entry scene, which leads on to the match, with the
+#    settings and the tournament as the last run left them.
 cat >"$work/journey-3.txt" <<'IN'
-1.0 shot journey-3-shop
-1.2 drag 70% 50% 30% 50% 0.2
-2.5 click SELECT
-4.0 shot journey-3-entry
-9.0 shot journey-3-match
-9.5 quit
+3.0 shot journey-3-court
+3.5 click Pause
+5.0 shot journey-3-court-paused
+5.5 click PLAYERS
+8.0 shot journey-3-shop
+8.2 drag 70% 50% 30% 50% 0.2
+9.5 click SELECT
+11.0 shot journey-3-entry
+16.0 shot journey-3-match
+16.5 quit
 IN
-run journey-3 500 --showcase shop --data-dir "$journey" --input "$work/journey-3.txt"
-expect journey-3 "5 0 1"
+run journey-3 500 --showcase bonus --data-dir "$journey" --input "$work/journey-3.txt"
+expect journey-3 "3 5 0 1"
 stored int Player 1 || { echo "window test journey-3: the character was not chosen"; failed=1; }
 stored int Shadow 0 && stored int Tournament 1 && stored int tutorial 7 \
   || { echo "window test journey-3: progress of the earlier runs was lost"; failed=1; }
