@@ -18,7 +18,7 @@ public static class BillboardData
     {
         new("pelmara", "PELMARA OFFER", new Vector3(-34f, 2f, -30f), 90f, SponsorRed, SponsorWhite),
         new("Tarvix", "TARVIX", new Vector3(-34f, 2f, 2.5f), 90f, SponsorWhite, SponsorRed),
-        new("9orvi", "9ORVI OFFER", new Vector3(-34f, 2f, 35f), 90f, SponsorRed, SponsorWhite),
+        new("9orvi", "9ORVI OFFER", new Vector3(-34f, 2f, 44f), 90f, SponsorRed, SponsorWhite),
         new("QAV", "QAV OFFER", new Vector3(63f, 2f, -20f), -90f, SponsorDark, SponsorWhite),
         new("APP", "GET THE APP", new Vector3(63f, 2f, 25f), -90f, SponsorWhite, SponsorDark),
     };
