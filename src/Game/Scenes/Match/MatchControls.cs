@@ -120,8 +120,14 @@ public sealed class MatchControls
         fill.raycastTarget = false;
         fill.transform.localScale = Vector3.Zero;
         m.meterFill = fill.gameObject;
-        var caption = Label(frame, "Caption", "POWER", 24, new Vector2(0f, 0.5f), new Vector2(120f, 40f), new Vector2(-90f, 0f)); // a clear gap before the frame
-        caption.alignment = TextAnchor.MiddleRight;
+        // the caption on a dark chip a clear gap before the frame, so it reads over the stands
+        var chip = Image(frame, "Caption", new Color(0f, 0f, 0f, 0.55f), new Vector2(0f, 0.5f), new Vector2(104f, 36f), new Vector2(-76f, 0f));
+        chip.sprite = SpriteShapes.RoundedRect(12);
+        chip.type = ImageType.Sliced;
+        chip.raycastTarget = false;
+        var caption = Label(chip.gameObject, "Text", "POWER", 24, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        caption.Rect().Fill();
+        caption.shadowColor = Color.clear;
         m.meterPulse = frame.AddComponent<Animator>();
         m.meterPulse.runtimeAnimatorController = Pulse();
         m.meterPulse.enabled = false;
