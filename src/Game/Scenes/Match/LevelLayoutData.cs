@@ -63,11 +63,13 @@ public static class LevelLayoutData
         switch (arrangement)
         {
             case Arrangement.Sidelines:
+                // beyond the track, so the follow camera running the touchline does not look through them
+                const float wide = 4f;
                 for (int i = 0; i < perSide; i++)
                 {
                     float z = MinZ + (MaxZ - MinZ) * (i + 0.5f) / perSide;
-                    yield return new Vector2(left, z);
-                    yield return new Vector2(right, z);
+                    yield return new Vector2(left - wide, z);
+                    yield return new Vector2(right + wide, z);
                 }
                 break;
             case Arrangement.Zigzag:
