@@ -222,7 +222,8 @@ public static class DanceSceneData
         name.fontStyle = FontStyle.Bold;
         name.shadowDistance = new Vector2(5f, -5f);
         scene.tournamentTitle = name;
-        scene.tournamentSmallLabel = Ui.Text(groupRect, "Tournament number", "Tournament #1", 40, new Color(0.8f, 0.84f, 0.95f), new Vector2(0.5f, 0.79f), new Vector2(800f, 60f));
+        scene.tournamentSmallLabel = Ui.Text(groupRect, "Tournament number", "Tournament #1", 40, new Color(0.8f, 0.84f, 0.95f), new Vector2(0.5f, 0.87f), new Vector2(800f, 60f));
+        scene.tournamentSmallLabel.Rect().anchoredPosition = new Vector2(0f, -86f); // held under the title in any window
         scene.tournamentNames.AddRange(new[]
         {
             new TournamentTitle("Rookie Cup", new Color(0.45f, 0.9f, 0.45f)),
