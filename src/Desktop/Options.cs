@@ -28,7 +28,7 @@ internal sealed class Options
           --input FILE           play a script of timed taps, drags and key presses (see README.md)
           --size WxH             window size in pixels (default 1280x720, at least 800x450)
           --trace                print every scene load and logged error to standard error
-          --trace-motion         print, every frame, where the main camera and the user's footballer are drawn
+          --trace-motion         print, every frame, where the main camera and the user's footballer (or court character) are drawn
           --demo                 show the renderer's test scene (a lit pitch, 24 players and a HUD)
           --msaa                 smooth edges with 4x multisampling (costly on software renderers)
           --bench                time update and draw per frame (no frame cap) and report at the end

@@ -250,17 +250,26 @@ internal sealed class DesktopApp(Options o)
         if (stats.Counts(frame) && !capturedThisFrame) stats.AddDraw(draw, present, GC.GetAllocatedBytesForCurrentThread() - renderBytes0);
     }
 
-    /// <summary>One line per drawn frame: the poses as this frame draws them, between physics steps.</summary>
+    /// <summary>One line per drawn frame: the poses as this frame draws them, between physics steps; on a court the
+    /// user's court character stands in for the footballer.</summary>
     void TraceMotion()
     {
         var cam = Camera.main;
-        var user = player_manager.instance;
-        if (cam is null || user == null) return;
+        var user = player_manager.instance is { } footballer && footballer ? footballer.transform : CourtUser();
+        if (cam is null || user is null) return;
         var c = cam.transform.position;
-        var p = user.transform.position;
+        var p = user.position;
         var s = cam.WorldToScreenPoint(p);
         Console.Error.WriteLine(FormattableString.Invariant(
-            $"[motion] {frame} dt {rt.TimeState.UnscaledDeltaTime * 1000f:F2} ms camera {c.X:F3} {c.Y:F3} {c.Z:F3} footballer {p.X:F3} {p.Z:F3} on screen {s.X:F1} {s.Y:F1}"));
+            $"[motion] {frame} dt {rt.TimeState.UnscaledDeltaTime * 1000f:F2} ms camera {c.X:F3} {c.Y:F3} {c.Z:F3} {(user == courtUser?.transform ? "player" : "footballer")} {p.X:F3} {p.Z:F3} on screen {s.X:F1} {s.Y:F1}"));
+    }
+
+    Game.Player? courtUser;
+
+    PitchRiot.Engine.Transform? CourtUser()
+    {
+        if (!courtUser) courtUser = EngineObject.FindObjectOfType<Game.Player>();
+        return courtUser ? courtUser!.transform : null;
     }
 
     /// <summary>A picture asked for by the input script, beside the --screenshot file (the current folder without one).</summary>
