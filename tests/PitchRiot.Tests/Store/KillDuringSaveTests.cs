@@ -8,6 +8,8 @@ namespace PitchRiot.Tests.Store;
 /// <summary>A real process saving the store, killed outright (SIGKILL: no handler, no last save) at random moments,
 /// mostly in the middle of writing. Each restart must find a whole file: one generation throughout, never older
 /// than the last save that finished.</summary>
+/// <remarks>Where a kill lands is chance (a save is most of a round, so most do): the test kills at least eight times
+/// and goes on until four kills landed inside a save, so it never passes without having cut a save short.</remarks>
 public class KillDuringSaveTests
 {
     [Fact]
@@ -17,9 +19,9 @@ public class KillDuringSaveTests
         var folder = TestKit.TempFolder();
         var saver = DesktopProcess.Built("tests/StoreSaver", "PitchRiot.StoreSaver");
         var rnd = new Random(26);
-        int midSave = 0, last = 0;
-        const int kills = 8;
-        for (int k = 0; k < kills; k++)
+        int midSave = 0, last = 0, k = 0;
+        const int kills = 8, midSaves = 4, mostKills = 40;
+        for (; k < kills || (midSave < midSaves && k < mostKills); k++)
         {
             int lastSaved, lastSaving;
             using (var p = new DesktopProcess(saver, [folder]))
@@ -45,8 +47,8 @@ public class KillDuringSaveTests
             Assert.Equal(9 + 4000, store.Count);
             last = generation;
         }
-        // most kills land inside a save (a save is most of each round); a test that never hit one would prove nothing
-        Assert.True(midSave >= kills / 2, $"only {midSave} of {kills} kills landed inside a save");
+        // a test that never hit a save would prove nothing
+        Assert.True(midSave >= midSaves, $"only {midSave} of {k} kills landed inside a save");
     }
 
     static int LastNumber(string output, string word) =>
