@@ -57,14 +57,14 @@ public static class MatchBench
         double ms = ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         Console.WriteLine($"match update ({bots} computer footballers, {objects} objects): {ms / steady:F4} ms per frame, worst {worstTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency:F2} ms, " +
                           $"{bytes / (double)steady:F1} bytes allocated per frame, {allocatingFrames} of {steady} frames allocating ({loads} reload frames left out)");
-        if (Environment.GetEnvironmentVariable("PITCHRIOT_ALLOC_PROBE") == "1")
+        if (AllocationProbe.Asked)
         {
             using var probe = new AllocationProbe();
             Thread.Sleep(1000); // the runtime's events arrive on their own thread, a moment late
             for (int i = 0; i < 30000; i++) Step();
             Thread.Sleep(1000);
             Console.WriteLine("sampled allocations in 30000 frames of play, by type:");
-            probe.Print();
+            probe.Print(Console.Out);
         }
     }
 }

@@ -72,49 +72,55 @@ public static class RenderBench
     /// bowl (full stands all round), the level visited before so no random stadium is drawn: every run alike.</summary>
     const string MatchStore = "int\tfirstvisit\t1\nint\ttutorial\t7\nint\tSquaddone\t1\nint\tScenestoload\t1\nint\tmaintype\t1\nint\tL\t9\nint\tSelectedstade\t0\nint\tdifficulty9\t1\nint\tShadow\t0\n";
 
-    /// <summary>Starts the match from its menu, kicks off and keeps the user's footballer running about, so every
-    /// footballer plays.</summary>
-    const string MatchInput = """
-        5.0 click START
-        6.0 keydown W
-        8.0 keyup W
-        8.0 keydown D
-        10.0 keyup D
-        10.0 keydown S
-        12.0 keyup S
-        12.0 keydown A
-        14.0 keyup A
-        14.0 keydown W
-        17.0 keyup W
-        17.0 keydown D
-        """;
+    /// <summary>Seconds each window run lasts: the menu's five, the settling second, then play long enough for a
+    /// couple of thousand frames at 1280x720 (and half that at 1920x1080), with knock-outs, weapons and usually a goal.</summary>
+    const double MatchSeconds = 30;
+
+    /// <summary>Starts the match from its menu, kicks off and keeps the user's footballer running about (a new
+    /// direction every two seconds) until the run ends, so every footballer plays.</summary>
+    static string MatchInput()
+    {
+        var script = new System.Text.StringBuilder("5.0 click START\n");
+        string[] keys = ["W", "D", "S", "A"];
+        for (int i = 0, t = 6; t < MatchSeconds; i++, t += 2)
+        {
+            if (i > 0) script.Append($"{t}.0 keyup {keys[(i - 1) % keys.Length]}\n");
+            script.Append($"{t}.0 keydown {keys[i % keys.Length]}\n");
+        }
+        return script.ToString();
+    }
 
     /// <summary>"match": the real match in the window with every footballer on the pitch, three runs at each of
-    /// 1280x720 and 1920x1080; prints each run and the median frame time.</summary>
+    /// 1280x720 and 1920x1080 of <see cref="MatchSeconds"/> each, one size after the other in turn (so a busy
+    /// machine weighs on both alike); prints each run and the median frame time at each size.</summary>
     public static void RunMatch()
     {
         var dir = Path.Combine(Path.GetTempPath(), "pitchriot-bench-match");
         Directory.CreateDirectory(dir);
         var script = Path.Combine(dir, "play.txt");
-        File.WriteAllText(script, MatchInput);
-        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080) })
-        {
-            var totals = new List<double>();
-            for (int run = 0; run < 3; run++)
+        File.WriteAllText(script, MatchInput());
+        (int w, int h)[] sizes = [(1280, 720), (1920, 1080)];
+        var totals = sizes.Select(_ => new List<double>()).ToArray();
+        for (int run = 0; run < 3; run++)
+            for (int s = 0; s < sizes.Length; s++)
             {
+                var (w, h) = sizes[s];
                 var data = Path.Combine(dir, $"data{w}");
                 if (Directory.Exists(data)) Directory.Delete(data, true);
                 Directory.CreateDirectory(data);
                 File.WriteAllText(Path.Combine(data, "store.txt"), MatchStore);
-                foreach (var line in RunDesktop(["--input", script], w, h, 1200, data))
+                foreach (var line in RunDesktop(["--input", script, "--seconds", MatchSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)], w, h, -1, data))
                 {
                     Console.WriteLine(line);
-                    if (FrameTotal(line) is { } ms) totals.Add(ms);
+                    if (FrameTotal(line) is { } ms) totals[s].Add(ms);
                 }
             }
-            totals.Sort();
-            if (totals.Count > 0)
-                Console.WriteLine($"match at {w}x{h}: median {totals[totals.Count / 2]:F2} ms per frame ({1000 / totals[totals.Count / 2]:F0} fps) of {totals.Count} runs");
+        for (int s = 0; s < sizes.Length; s++)
+        {
+            var t = totals[s];
+            t.Sort();
+            if (t.Count > 0)
+                Console.WriteLine($"match at {sizes[s].w}x{sizes[s].h}: median {t[t.Count / 2]:F2} ms per frame ({1000 / t[t.Count / 2]:F0} fps) of {t.Count} runs");
         }
     }
 
@@ -127,7 +133,8 @@ public static class RenderBench
             ? ms : null;
     }
 
-    /// <summary>Runs the desktop program with --bench and returns its report's lines.</summary>
+    /// <summary>Runs the desktop program with --bench (for <paramref name="frames"/> frames; a negative count leaves the
+    /// length to <paramref name="args"/>) and returns its report's lines.</summary>
     internal static List<string> RunDesktop(string[] args, int width, int height, int frames, string? dataDir)
     {
         var lines = new List<string>();
@@ -142,8 +149,9 @@ public static class RenderBench
             ? new ProcessStartInfo("dotnet") { ArgumentList = { dll } }
             : new ProcessStartInfo("xvfb-run") { ArgumentList = { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", dll } };
         foreach (var a in args) psi.ArgumentList.Add(a);
-        foreach (var a in new[] { "--bench", "--frames", frames.ToString(), "--size", $"{width}x{height}", "--data-dir", dataDir ?? Path.Combine(Path.GetTempPath(), "pitchriot-bench") })
+        foreach (var a in new[] { "--bench", "--size", $"{width}x{height}", "--data-dir", dataDir ?? Path.Combine(Path.GetTempPath(), "pitchriot-bench") })
             psi.ArgumentList.Add(a);
+        if (frames >= 0) { psi.ArgumentList.Add("--frames"); psi.ArgumentList.Add(frames.ToString()); }
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
         try

@@ -19,12 +19,12 @@ public static class SceneReloadBench
             runner.Step();
         });
         Measure.Report("match scene steady frame", 120, 600, () => runner.Step());
-        if (Environment.GetEnvironmentVariable("PITCHRIOT_ALLOC_PROBE") == "1")
+        if (AllocationProbe.Asked)
         {
             using var probe = new AllocationProbe();
             for (int i = 0; i < 60000; i++) runner.Step();
             Console.WriteLine("sampled allocations in 60000 steady frames, by type:");
-            probe.Print();
+            probe.Print(Console.Out);
         }
     }
 }

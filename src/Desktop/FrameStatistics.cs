@@ -11,7 +11,8 @@ internal sealed class FrameStatistics
     string? scene;
     public int Frames { get; private set; }
     double updateMs, drawMs, presentMs, shadowMs, sceneMs, uiMs;
-    long allocated, drawAllocated;
+    long allocated, drawAllocated, largestAllocation;
+    int allocatingFrames;
     readonly DrawTally[] kinds = new DrawTally[SceneRenderer.KindCount];
 
     /// <summary>Starts counting again at <paramref name="frame"/> plus the settling second.</summary>
@@ -20,7 +21,8 @@ internal sealed class FrameStatistics
         from = frame + SettleFrames;
         Frames = 0;
         updateMs = drawMs = presentMs = shadowMs = sceneMs = uiMs = 0;
-        allocated = drawAllocated = 0;
+        allocated = drawAllocated = largestAllocation = 0;
+        allocatingFrames = 0;
         Array.Clear(kinds);
     }
 
@@ -39,6 +41,8 @@ internal sealed class FrameStatistics
         Frames++;
         updateMs += totalMs - drawnMs;
         allocated += bytes;
+        if (bytes > 0) allocatingFrames++;
+        largestAllocation = Math.Max(largestAllocation, bytes);
     }
 
     public void AddDrawParts(double shadow, double scene, double ui)
@@ -71,7 +75,7 @@ internal sealed class FrameStatistics
         if (Frames == 0) { Console.WriteLine($"bench: too few frames to measure (need more than {SettleFrames})"); return; }
         double u = updateMs / Frames, d = drawMs / Frames, p = presentMs / Frames;
         Console.WriteLine($"render bench at {width}x{height}, {Frames} steady frames of \"{sceneName}\": update {u:F2} ms, draw {d:F2} ms, present {p:F2} ms, " +
-                          $"total {u + d + p:F2} ms per frame ({1000 / (u + d + p):F0} fps), {drawCalls} draw calls and {vertices} vertices in the last frame, {allocated / (double)Frames:F1} bytes allocated per frame ({drawAllocated / (double)Frames:F1} of them while drawing)");
+                          $"total {u + d + p:F2} ms per frame ({1000 / (u + d + p):F0} fps), {drawCalls} draw calls and {vertices} vertices in the last frame, {allocated / (double)Frames:F1} bytes allocated per frame ({drawAllocated / (double)Frames:F1} of them while drawing; {allocatingFrames} frames allocating, the most {largestAllocation} bytes)");
         Console.WriteLine($"  draw: shadow pass and texture cameras {shadowMs / Frames:F2} ms, screen cameras {sceneMs / Frames:F2} ms, UI {uiMs / Frames:F2} ms");
         Console.WriteLine("  by kind, per frame (time to hand the draws over; the pixels are filled during present):");
         for (int i = 1; i < kinds.Length; i++)

@@ -7,6 +7,8 @@ internal sealed class Options
 {
     public string? DataDir;
     public int Frames = -1;
+    /// <summary>Quit after this many seconds of the window's clock; 0 runs on.</summary>
+    public double Seconds;
     public string? Screenshot;
     public string? InputScript;
     public int Width = 1280, Height = 720;
@@ -24,6 +26,7 @@ internal sealed class Options
         usage: PitchRiot.Desktop [options]
           --data-dir DIR         folder of the store and the game's files
           --frames N             quit after N frames
+          --seconds S            quit after S seconds
           --screenshot FILE      save the last frame as a PNG
           --input FILE           play a script of timed taps, drags and key presses (see README.md)
           --size WxH             window size in pixels (default 1280x720, at least 800x450)
@@ -56,6 +59,9 @@ internal sealed class Options
                     break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Frames) || o.Frames < 0) { error = "--frames needs a whole number of frames"; return null; }
+                    break;
+                case "--seconds":
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out o.Seconds) || !(o.Seconds > 0) || double.IsInfinity(o.Seconds)) { error = "--seconds needs a number of seconds above 0"; return null; }
                     break;
                 case "--screenshot":
                     o.Screenshot = Next();

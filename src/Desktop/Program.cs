@@ -42,6 +42,7 @@ internal sealed class DesktopApp(Options o)
     int screenshotColours = -1;
     readonly Stopwatch drawWatch = new();
     readonly FrameStatistics stats = new();
+    AllocationProbe? probe;
     volatile bool quitSignalled;
 
     public int Run()
@@ -122,9 +123,17 @@ internal sealed class DesktopApp(Options o)
             if (o.Showcase == "final") LastSecondsOfTheFirstMatch();
             rt.Render = Render;
             rt.LoadSceneNow(StartScene(o, showcaseIndex));
+            if (o.Bench && AllocationProbe.Asked) probe = new AllocationProbe { Counting = false };
             Loop();
             rt.Shutdown();
             if (o.Bench) stats.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), SceneManager.GetActiveScene().name, scene.DrawCalls, scene.Vertices);
+            if (probe is not null)
+            {
+                Thread.Sleep(1000); // the runtime's samples arrive on their own thread, a moment late
+                Console.WriteLine("  sampled allocations in the steady frames, by type:");
+                probe.Print(Console.Out);
+                probe.Dispose();
+            }
         }
         finally
         {
@@ -188,7 +197,7 @@ internal sealed class DesktopApp(Options o)
         int fps = -1;
         while (!rt.QuitRequested && (o.Frames < 0 || frame < o.Frames))
         {
-            if (Raylib.WindowShouldClose() || quitSignalled) break;
+            if (Raylib.WindowShouldClose() || quitSignalled || (o.Seconds > 0 && Raylib.GetTime() >= o.Seconds)) break;
             int want = o.Bench ? 0 : rt.TargetFrameRate;
             if (want != fps) { Raylib.SetTargetFPS(want); fps = want; }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -199,6 +208,7 @@ internal sealed class DesktopApp(Options o)
             else InputFeeder.Feed(rt.InputState, h, pointer: true);
 
             float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            if (probe is not null) probe.Counting = stats.Counts(frame);
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             drawWatch.Reset();
