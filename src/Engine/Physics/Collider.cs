@@ -22,7 +22,7 @@ public sealed class PhysicMaterial
 }
 
 /// <remarks>
-/// A collider belongs to the nearest <see cref="Rigidbody"/> on its own object or an ancestor (compound bodies); with
+/// A collider belongs to the nearest switched-on <see cref="Rigidbody"/> on its own object or an ancestor (compound bodies); with
 /// none it is static. It is in the physics world while it is switched on and its object is active; every change
 /// (switch, shape, trigger flag, material) takes effect at the next physics step. The pose of a child collider
 /// relative to its body is followed at every step (animated parts).
@@ -44,6 +44,12 @@ public abstract partial class Collider
     internal Vector3 ShapePosition;
     internal Quaternion ShapeRotation;
     internal Vector3 StaticScale;
+    // The last shape built and the static body it sat on, kept for the next time the collider enters the world (a
+    // pooled copy shown again, a ragdoll part switched on): built again only when its size or scale changed.
+    internal ColliderShape? SpareShape;
+    internal Jitter2.Dynamics.RigidBody? SpareStaticBody;
+    internal Vector3 SpareScale;
+    internal int ShapeVersion, SpareVersion;
 
     /// <summary>The surface; null uses the default (friction 0.6, no bounce).</summary>
     public PhysicMaterial? sharedMaterial
@@ -75,6 +81,13 @@ public abstract partial class Collider
         PhysicsWorld.Of()?.MarkDirty(this);
     }
 
+    /// <summary>The shape's size changed: built anew when it next enters the world.</summary>
+    protected void Reshaped()
+    {
+        ShapeVersion++;
+        Changed();
+    }
+
     protected internal override void OnEnable() => Changed();
     protected internal override void OnDisable() => Changed();
 
@@ -84,6 +97,8 @@ public abstract partial class Collider
         Shape = null;
         Owner = null;
         StaticBody = null;
+        SpareShape = null;
+        SpareStaticBody = null;
         InWorld = false;
         Dirty = false;
     }
@@ -113,7 +128,7 @@ public sealed class BoxCollider : Collider
     Vector3 _center;
 
     /// <summary>Full edge lengths in the object's own units.</summary>
-    public Vector3 size { get => _size; set { _size = value; Changed(); } }
+    public Vector3 size { get => _size; set { _size = value; Reshaped(); } }
     public Vector3 center { get => _center; set { _center = value; Changed(); } }
 
     internal override Vector3 LocalCenter => _center;
@@ -136,7 +151,7 @@ public sealed class SphereCollider : Collider
     float _radius = 0.5f;
     Vector3 _center;
 
-    public float radius { get => _radius; set { _radius = value; Changed(); } }
+    public float radius { get => _radius; set { _radius = value; Reshaped(); } }
     public Vector3 center { get => _center; set { _center = value; Changed(); } }
 
     internal override Vector3 LocalCenter => _center;
@@ -159,11 +174,11 @@ public sealed class CapsuleCollider : Collider
     int _direction = 1;
     Vector3 _center;
 
-    public float radius { get => _radius; set { _radius = value; Changed(); } }
-    public float height { get => _height; set { _height = value; Changed(); } }
+    public float radius { get => _radius; set { _radius = value; Reshaped(); } }
+    public float height { get => _height; set { _height = value; Reshaped(); } }
 
     /// <summary>The axis: 0 = x, 1 = y, 2 = z.</summary>
-    public int direction { get => _direction; set { _direction = Math.Clamp(value, 0, 2); Changed(); } }
+    public int direction { get => _direction; set { _direction = Math.Clamp(value, 0, 2); Reshaped(); } }
 
     public Vector3 center { get => _center; set { _center = value; Changed(); } }
 

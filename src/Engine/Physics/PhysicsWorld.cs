@@ -33,6 +33,11 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
     readonly List<Collider> dirtyColliders = new(64);
     readonly List<Rigidbody> dirtyBodies = new(32);
     readonly List<CharacterJoint> joints = new(16);
+    readonly List<Collider> below = new(32);
+    /// <summary>Switched-off bodies and colliders out of the world that keep a body of the world's for their return;
+    /// let go when they are destroyed.</summary>
+    readonly List<Rigidbody> parkedBodies = new(32);
+    readonly List<Collider> parkedColliders = new(64);
     bool bodyOrderDirty;
     int nextColliderId = 1;
     float dampingDt = 0.02f;
@@ -75,6 +80,10 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
             c.Owner = null;
             c.StaticBody = null;
         }
+        foreach (var rb in parkedBodies) rb.ParkedBody = null;
+        foreach (var c in parkedColliders) c.SpareStaticBody = null;
+        parkedBodies.Clear();
+        parkedColliders.Clear();
         bodies.Clear();
         colliders.Clear();
         triggers.Clear();
@@ -108,7 +117,9 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
     /// queries do not meet them.</summary>
     protected internal override void OnSceneUnloaded()
     {
-        if (!World.IsDisposed) CommitChanges();
+        if (World.IsDisposed) return;
+        CommitChanges();
+        LetGoOfTheDestroyed();
     }
 
     protected internal override void OnFixedStep(float dt)
@@ -214,7 +225,11 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
             catch (Exception ex) { Log.Exception(ex, $"body {rb.name}"); }
             // Colliders below may now belong to another body, or become static.
             if (rb.IsAttached && !rb.gameObject.IsDestroyed)
-                foreach (var c in rb.gameObject.GetComponentsInChildren<Collider>(true)) MarkDirty(c);
+            {
+                rb.gameObject.GetComponentsInChildren(below, includeInactive: true);
+                for (int k = 0; k < below.Count; k++) MarkDirty(below[k]);
+                below.Clear();
+            }
         }
         dirtyBodies.Clear();
 
@@ -223,6 +238,7 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
             var c = dirtyColliders[i];
             c.Dirty = false;
             Detach(c);
+            if (c.IsDestroyed) LetGo(c);
             if (c.IsDestroyed || !c.IsAttached || !c.isActiveAndEnabled) continue;
             try { Attach(c); }
             catch (Exception ex) { Log.Exception(ex, $"collider {c.name} left out of the physics world"); }
@@ -258,9 +274,18 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
 
     void AddBody(Rigidbody rb)
     {
-        var body = World.CreateRigidBody();
-        body.Tag = rb;
-        body.BeginCollide += NoteBegun;
+        var body = rb.ParkedBody;
+        if (body is null)
+        {
+            body = World.CreateRigidBody();
+            body.Tag = rb;
+            body.BeginCollide += NoteBegun;
+        }
+        else
+        {
+            rb.ParkedBody = null;
+            parkedBodies.Remove(rb);
+        }
         var t = rb.transform;
         if (IsFinite(t.position)) body.Position = ToJ(t.position);
         body.Orientation = ToJ(t.rotation);
@@ -284,14 +309,27 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
 
     void RemoveBody(Rigidbody rb)
     {
+        var body = rb.Body!;
+        // A body only switched off keeps the world's body, emptied and static, for its return; one joined to others
+        // leaves with its joints.
+        bool park = !rb.IsDestroyed && body.Constraints.Count == 0;
         for (int i = rb.Colliders.Count - 1; i >= 0; i--)
         {
             var c = rb.Colliders[i];
+            if (park && c.Shape is not null) body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
             ForgetShape(c);
             MarkDirty(c);
         }
         rb.Colliders.Clear();
-        World.Remove(rb.Body!);
+        if (park)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.MotionType = MotionType.Static;
+            rb.ParkedBody = body;
+            parkedBodies.Add(rb);
+        }
+        else World.Remove(body);
         rb.Body = null;
         bodies.Remove(rb);
         rb.ClearPending();
@@ -304,7 +342,7 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         {
             var comps = t.gameObject.components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Rigidbody rb && !rb.IsDestroyed) return rb;
+                if (comps[i] is Rigidbody rb && !rb.IsDestroyed && rb.enabled) return rb;
         }
         return null;
     }
@@ -325,13 +363,18 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         Quaternion relRot;
         if (owner is not null)
         {
-            if (owner.Body is null) return; // its body is switched off: so is the collider
+            if (owner.Body is null) return; // its body is out of the world (its object inactive): so is the collider
             host = owner.Body;
             RelativePose(c, owner.transform, out relPos, out relRot);
         }
         else
         {
-            host = World.CreateRigidBody();
+            host = c.SpareStaticBody ?? World.CreateRigidBody();
+            if (c.SpareStaticBody is not null)
+            {
+                c.SpareStaticBody = null;
+                parkedColliders.Remove(c);
+            }
             host.MotionType = MotionType.Static;
             host.Tag = c;
             host.Position = ToJ(ct.position);
@@ -344,9 +387,23 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         c.PoseVersion = ct.Version;
         c.ShapePosition = relPos;
         c.ShapeRotation = relRot;
-        var inner = c.CreateShape(scale);
         var rot = JMatrix.CreateFromQuaternion(ToJ(relRot));
-        var shape = new ColliderShape(c, inner, ToJ(relPos), rot, c.MinExtent(scale));
+        // A trigger's shape is kept for its return (a pooled pick-up shown again). A solid one is made anew: the solver
+        // takes new touching pairs in the order of their shapes' ids, so a new id keeps a returning collider last,
+        // as a new one would be, and a replayed game the same.
+        var shape = c.SpareShape;
+        if (shape is not null && shape.IsTrigger && c.isTrigger && shape.RigidBody is null && c.SpareVersion == c.ShapeVersion && c.SpareScale == scale)
+        {
+            shape.Translation = ToJ(relPos);
+            shape.Transformation = rot;
+        }
+        else
+        {
+            shape = new ColliderShape(c, c.CreateShape(scale), ToJ(relPos), rot, c.MinExtent(scale));
+            c.SpareShape = shape;
+            c.SpareScale = scale;
+            c.SpareVersion = c.ShapeVersion;
+        }
         host.AddShape(shape, MassInertiaUpdateMode.Preserve);
         var mat = c.sharedMaterial;
         if (owner is null)
@@ -373,7 +430,14 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         if (!c.InWorld) return;
         if (c.StaticBody is not null)
         {
-            World.Remove(c.StaticBody);
+            if (c.IsDestroyed) World.Remove(c.StaticBody);
+            else
+            {
+                // kept, empty, for the collider's return
+                if (c.Shape is not null) c.StaticBody.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+                c.SpareStaticBody = c.StaticBody;
+                parkedColliders.Add(c);
+            }
             c.StaticBody = null;
         }
         else if (c.Owner is not null && c.Owner.Body is not null && c.Shape is not null)
@@ -383,6 +447,30 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
             c.Owner.MassDirty = true;
         }
         ForgetShape(c);
+    }
+
+    /// <summary>A destroyed collider's kept static body leaves the world.</summary>
+    void LetGo(Collider c)
+    {
+        if (c.SpareStaticBody is null) return;
+        World.Remove(c.SpareStaticBody);
+        c.SpareStaticBody = null;
+        parkedColliders.Remove(c);
+    }
+
+    /// <summary>Kept bodies of what was destroyed while out of the world (a spare pooled copy going with its scene).</summary>
+    void LetGoOfTheDestroyed()
+    {
+        for (int i = parkedBodies.Count - 1; i >= 0; i--)
+        {
+            var rb = parkedBodies[i];
+            if (!rb.IsDestroyed) continue;
+            if (rb.ParkedBody is not null) World.Remove(rb.ParkedBody);
+            rb.ParkedBody = null;
+            parkedBodies.RemoveAt(i);
+        }
+        for (int i = parkedColliders.Count - 1; i >= 0; i--)
+            if (parkedColliders[i].IsDestroyed) LetGo(parkedColliders[i]);
     }
 
     void ForgetShape(Collider c)

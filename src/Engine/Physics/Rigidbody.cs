@@ -33,7 +33,8 @@ public enum RigidbodyConstraints
 /// <summary>A simulated body. Its colliders are those on its object and its children down to the next body.</summary>
 /// <remarks>
 /// The body is in the physics world while the component is switched on and its object active; changes of that take
-/// effect at the next step. Forces and moves asked between steps are applied at the next step. Writing the object's
+/// effect at the next step. A switched-off body is as if it were not there: the colliders below it belong to the next
+/// body up, or are static. Forces and moves asked between steps are applied at the next step. Writing the object's
 /// transform teleports the body (velocity kept). A kinematic body ignores forces and follows its transform or
 /// <see cref="MovePosition"/>, pushing dynamic bodies out of its way. Freezes are along and about world axes.
 /// </remarks>
@@ -49,6 +50,9 @@ public sealed class Rigidbody : Behaviour
 
     // Runtime state owned by the physics module.
     internal JBody? Body;
+    /// <summary>The world's body kept, empty and static, while this one is switched off or its object inactive, for
+    /// when it comes back (a pooled copy, a body switched on and off): no new body is made for it.</summary>
+    internal JBody? ParkedBody;
     internal int SyncedVersion;
     internal bool Dirty;
     internal bool MassDirty;

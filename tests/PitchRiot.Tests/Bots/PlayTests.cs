@@ -154,8 +154,8 @@ public class PlayTests
         Assert.Equal(0, running);
     }
 
-    /// <remarks>What is left is the physics world taking each weapon's trigger back (about 650 bytes a weapon); a
-    /// new copy of a weapon and its two puffs costs over 50 KB.</remarks>
+    /// <remarks>A weapon's trigger comes back with its shape and its static body kept from before; a new copy of a
+    /// weapon and its two puffs costs over 50 KB.</remarks>
     [Fact]
     public void SteadyPlay_WithWeaponsComingAndGoingOnTheirTimer_ReusesThem()
     {
@@ -166,7 +166,7 @@ public class PlayTests
         run.StepSeconds(2 * weapon.Lifetime);
         int before = EngineObject.FindObjectsOfType<weapon>().Length;
         long bytes = TestKit.SteadyAllocation(() => run.StepSeconds(2 * spawner.Every + 0.5f), tries: 2);
-        Assert.InRange(bytes, 0, 2 * 1024);     // two weapons born, two gone, four puffs
+        Assert.Equal(0, bytes);     // two weapons born, two gone, four puffs
         Assert.InRange(before, 3, 5);            // 20 s of life, one every 5 s
         Assert.InRange(EngineObject.FindObjectsOfType<weapon>().Length, 3, 5);
         Assert.Empty(run.Errors);

@@ -218,6 +218,40 @@ public class BodyTests
         Assert.Same(rb, foot.GetComponent<BoxCollider>()!.attachedRigidbody);
     }
 
+    /// <summary>A switched-off body is as if it were not there (a knocked-out model's own body between falls): its
+    /// collider rides on the body above, and switched on again the body takes it back and falls on its own.</summary>
+    [Fact]
+    public void SwitchedOffChildBody_LeavesItsColliderToTheParentBody_AndTakesItBackWhenSwitchedOn()
+    {
+        using var r = Runner();
+        Ground();
+        var root = new GameObject("Footballer");
+        root.transform.position = new Vector3(0f, 3f, 0f);
+        var parent = root.AddComponent<Rigidbody>();
+        parent.useGravity = false;
+        var model = Box("Model", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f));
+        model.transform.SetParent(root.transform, false);
+        var own = model.AddComponent<Rigidbody>();
+        var box = model.GetComponent<BoxCollider>()!;
+        own.enabled = false;
+        r.Step(20);
+        Assert.Same(parent, box.attachedRigidbody);
+        Assert.Equal(3f, model.transform.position.Y, 3);           // held up with the body it rides on
+
+        own.enabled = true;
+        r.Step(100);
+        Assert.Same(own, box.attachedRigidbody);
+        Assert.InRange(model.transform.position.Y, 0.2f, 0.3f);    // fell on its own and rests on the ground
+        Assert.Equal(3f, root.transform.position.Y, 3);
+
+        own.enabled = false;                                       // and off again: back on the body above
+        model.transform.localPosition = Vector3.Zero;
+        r.Step(5);
+        Assert.Same(parent, box.attachedRigidbody);
+        Assert.Equal(3f, model.transform.position.Y, 3);
+        Assert.Empty(r.Errors);
+    }
+
     [Fact]
     public void InactiveObjects_HaveNoBodies_AndComeBackAtTheNextStep()
     {
