@@ -60,10 +60,15 @@ public sealed class Runtime : IDisposable
     /// <summary>Called once per frame while <see cref="Suspended"/>, with the real frame time (the overlay steps here).</summary>
     public Action<float>? SuspendedFrame { get; set; }
 
-    /// <summary>Every time-scale write, in order (tests read it).</summary>
-    public List<float> TimeScaleWrites { get; } = new();
+    /// <summary>How many loads and time-scale writes the runtime remembers: enough for any test to read back what it
+    /// did, and a bound on what hours of play keep.</summary>
+    public const int HistoryCapacity = 256;
 
-    public IReadOnlyList<Scene> SceneHistory => Scenes.History;
+    /// <summary>The latest time-scale writes, in order (tests read them).</summary>
+    public RecentHistory<float> TimeScaleWrites { get; } = new(HistoryCapacity);
+
+    /// <summary>The latest scene loads that took effect, in order (tests read them).</summary>
+    public RecentHistory<Scene> SceneHistory => Scenes.History;
 
     /// <summary>Live objects in the scene (kept ones included).</summary>
     public int ObjectCount => Lifecycle.Objects.Count;

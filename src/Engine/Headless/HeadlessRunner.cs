@@ -11,22 +11,38 @@ public sealed class HeadlessRunner : IDisposable
 
     public Runtime Runtime { get; }
     public float FrameTime { get; set; } = 1f / 60f;
-    public List<LogEntry> LogEntries { get; } = new();
+
+    /// <summary>How many of the latest log entries a run keeps, of every level; errors are kept apart (<see cref="Errors"/>).</summary>
+    public const int LogCapacity = 16384;
+
+    /// <summary>How many errors and exceptions a run keeps: the first ones, which are the faults that matter.</summary>
+    public const int ErrorCapacity = 10000;
+
+    /// <summary>The latest log entries: an hour of soak logs hundreds of thousands, and the record must not be what
+    /// grows.</summary>
+    public RecentHistory<LogEntry> LogEntries { get; } = new(LogCapacity);
+
+    readonly List<LogEntry> errors = new();
 
     /// <param name="configure">Registers scenes and resources (the game's boot, or a test's own scenes).</param>
     /// <param name="dataFolder">Store folder; null keeps the store in memory.</param>
     public HeadlessRunner(Action<Runtime>? configure = null, string? dataFolder = null, int width = 1280, int height = 720)
     {
-        logCapture = Log.Capture(e => LogEntries.Add(e));
+        logCapture = Log.Capture(e =>
+        {
+            LogEntries.Add(e);
+            if (e.Level >= LogLevel.Error && errors.Count < ErrorCapacity) errors.Add(e);
+        });
         Runtime = new Runtime(new RuntimeOptions { DataFolder = dataFolder, ScreenWidth = width, ScreenHeight = height });
         configure?.Invoke(Runtime);
     }
 
-    public IReadOnlyList<Scene> SceneLoads => Runtime.SceneHistory;
-    public List<float> TimeScaleWrites => Runtime.TimeScaleWrites;
+    public RecentHistory<Scene> SceneLoads => Runtime.SceneHistory;
+    public RecentHistory<float> TimeScaleWrites => Runtime.TimeScaleWrites;
     public KeyValueStore Store => Runtime.Store;
     public InputState Input => Runtime.InputState;
-    public IEnumerable<LogEntry> Errors => LogEntries.Where(e => e.Level >= LogLevel.Error);
+    /// <summary>Every error and exception logged in the run (up to <see cref="ErrorCapacity"/>), in order.</summary>
+    public IReadOnlyList<LogEntry> Errors => errors;
 
     public HeadlessRunner Load(int buildIndex)
     {

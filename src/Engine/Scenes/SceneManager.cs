@@ -42,8 +42,7 @@ internal sealed class SceneDirector
     public int Count => byIndex.Count;
     public event Action<Scene>? Loaded;
 
-    /// <summary>Every load that took effect, in order (tests and --trace read it).</summary>
-    public List<Scene> History { get; } = new();
+    public RecentHistory<Scene> History { get; } = new(Runtime.HistoryCapacity);
 
     public bool HasPending => pending is not null;
 

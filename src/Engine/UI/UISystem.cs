@@ -170,6 +170,7 @@ public sealed class UISystem : EngineModule
     {
         Array.Clear(pointers);
         canvases.RemoveAll(c => c.IsDestroyed);
+        drawList.Clear(); // the last scene's graphics: nothing may hold that scene once it is gone
         drawListFrame = -1;
     }
 

@@ -72,11 +72,11 @@ public class SoakTests(ITestOutputHelper output)
             AssertStoreFileHolds(run.Store, folder);
         } while (watch.Elapsed.TotalMinutes < Minutes);
 
-        output.WriteLine($"seed {seed}: {frames} frames, {run.SceneLoads.Count} loads, {monkey.Goals} goals, {monkey.Reloads} reloads, {monkey.HeldFrames} frames on the ball, {monkey.OverlayFrames} under an overlay, {watch.ElapsedMilliseconds} ms");
-        output.WriteLine("scenes: " + string.Join(", ", run.SceneLoads.Select(s => s.buildIndex)));
+        output.WriteLine($"seed {seed}: {memory.Count} rounds, {frames} frames, {run.SceneLoads.Total} loads, {monkey.Goals} goals, {monkey.Reloads} reloads, {monkey.HeldFrames} frames on the ball, {monkey.OverlayFrames} under an overlay, {watch.ElapsedMilliseconds} ms");
+        output.WriteLine("latest scenes: " + string.Join(", ", run.SceneLoads.Select(s => s.buildIndex)));
         foreach (var e in run.Errors.DistinctBy(e => e.Message).Take(20)) output.WriteLine($"[{e.Level}] {e.Message}\n{e.StackTrace}");
         foreach (var b in monkey.Broken.Take(10)) output.WriteLine(b);
-        Assert.Empty(run.LogEntries.Where(e => e.Level == LogLevel.Exception).Select(e => e.Message + "\n" + e.StackTrace).Distinct());
+        Assert.Empty(run.Errors.Where(e => e.Level == LogLevel.Exception).Select(e => e.Message + "\n" + e.StackTrace).Distinct());
         Assert.Empty(monkey.Broken);
         output.WriteLine($"memory: {memory[0]} after the first round, {memory[^1]} after round {memory.Count}");
         Assert.True(File.Exists(Path.Combine(folder, KeyValueStore.FileName)));
