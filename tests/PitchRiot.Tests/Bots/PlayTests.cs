@@ -81,7 +81,7 @@ public class PlayTests
     }
 
     [Fact]
-    public void ThrownAgainstTheBoards_AFootballerFalls_ComesBackWithANewBody_AndGetsUp()
+    public void ThrownAgainstTheBoards_AFootballerFalls_ComesBackWithItsBodyOnItsFeet_AndGetsUp()
     {
         using var run = BotKit.Match();
         var bot = BotKit.Opponent();
@@ -98,8 +98,14 @@ public class PlayTests
         run.StepSeconds(0.6f);
         Assert.True(bot.die);
         var body = Assert.Single(bot.GetComponentsInChildren<character>());
-        Assert.False(firstBody);
-        Assert.Same(body, bot.cr);                              // every reference follows the new body
+        Assert.Same(firstBody, body);                           // the body that fell, taken back: none lies on the pitch
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<character>(), c => c.IsRagdoll || c.transform.parent == null);
+        Assert.False(body.IsRagdoll);
+        Assert.Equal(Vector3.Zero, body.transform.localPosition);
+        Assert.False(body.GetComponent<Rigidbody>()!.enabled);  // its own body off: the capsule rides on the footballer's
+        Assert.Same(bot.rb, bot.mycol!.attachedRigidbody);
+        Assert.All(body.GetComponentsInChildren<Rigidbody>(true), b => Assert.True(b.isKinematic));
+        Assert.Same(body, bot.cr);                              // every reference follows the body
         Assert.Same(body.helmet[0], bot.helmet[0]);
         Assert.Same(body.hand, bot.hand);
         Assert.True(bot.mycol!.transform.IsChildOf(body.transform));
@@ -113,6 +119,34 @@ public class PlayTests
         Assert.False(bot.anim.GetBool("getup"));
         Assert.Equal(constraints, bot.rb.constraints);
         Assert.Single(bot.GetComponentsInChildren<character>());
+        Assert.Empty(run.Errors);
+    }
+
+    /// <summary>The second knock-out of a footballer, its fall, respawn and get-up, with everyone else standing: the
+    /// body that fell is taken back, no rig is copied (a copy is about 130 KB).</summary>
+    [Fact]
+    public void AKnockOutAndItsRespawn_TakeTheBodyBack_WithoutCopyingARig()
+    {
+        using var run = BotKit.Match();
+        EngineObject.FindObjectOfType<spawner>()!.CancelInvoke();
+        player_manager.instance!.enabled = false;
+        foreach (var b in BotKit.Bots) b.stopmov = true;
+        var bot = BotKit.Opponent();
+        var body = bot.cr;
+        long KnockOut()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            bot.transform.position = new Vector3(PitchLayout.MaxX - 0.2f, 0f, 20f);
+            Assert.True(run.StepUntil(() => bot.die, 10));
+            Assert.True(run.StepUntil(() => !bot.die, 60 * 7));
+            bot.stopmov = true;
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        KnockOut();
+        long bytes = KnockOut();
+        // what is left (about 5 KB): the parts' solid shapes made anew as they go limp, and the knock-out's routines
+        Assert.InRange(bytes, 0, 12 * 1024);
+        Assert.Same(body, bot.cr);
         Assert.Empty(run.Errors);
     }
 

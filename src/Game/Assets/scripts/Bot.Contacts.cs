@@ -332,8 +332,11 @@ public partial class Bot
         if (model != null) model.enable_ragdoll();
     }
 
-    /// <summary>Creates the body model (team 0: the user's chosen kit; team 1: the opponents'), and on a respawn
-    /// starts the get-up. Every reference into the model follows the new one.</summary>
+    /// <summary>The template the body model was made from.</summary>
+    GameObject? modelTemplate;
+
+    /// <summary>Creates the body model (team 0: the user's chosen kit; team 1: the opponents'), or on a respawn takes
+    /// back the one that fell, and then starts the get-up. Every reference into the model follows it.</summary>
     public void gen()
     {
         var template = equipe == 0
@@ -341,7 +344,11 @@ public partial class Bot
             : Character;
         if (template != null)
         {
-            var model = Instantiate(template, transform);
+            // after a knock-out the body that fell comes back (a new copy of a whole rig is about 130 KB of garbage)
+            bool again = cr != null && cr.IsRagdoll && ReferenceEquals(template, modelTemplate);
+            if (again) cr!.TakeBack(transform);
+            var model = again ? cr!.gameObject : Instantiate(template, transform);
+            modelTemplate = template;
             model.transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
             cr = model.GetComponent<character>();
             if (cr != null && equipe == 1) cr.change_color();

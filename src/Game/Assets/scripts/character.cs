@@ -51,14 +51,18 @@ public class character : Behaviour
     public void change_color() { }
 
     /// <summary>Knock-out: the model leaves its footballer and falls under physics; 2.9 s later it leaves the owner
-    /// its respawn point and at 3 s it is removed. A model that is already a ragdoll is left alone.</summary>
+    /// its respawn point and at 3 s it leaves the pitch: its footballer takes it back at the respawn
+    /// (<see cref="TakeBack"/>), or it is removed. A model that is already a ragdoll is left alone.</summary>
     public void enable_ragdoll()
     {
         if (ragdoll) return;
         ragdoll = true;
         bt = GetComponentInParent<Bot>();
         transform.SetParent(null);
-        if (GetComponent<Rigidbody>() == null) gameObject.AddComponent<Rigidbody>().mass = BodyMass;
+        // the model's own body, kept switched off between falls (its collider rides on the footballer's body then)
+        var own = GetComponent<Rigidbody>();
+        if (own == null) gameObject.AddComponent<Rigidbody>().mass = BodyMass;
+        else own.enabled = true;
         var a = GetComponent<Animator>();
         if (a != null) a.enabled = false;
         var limp = GetComponent<Ragdoll>();
@@ -73,7 +77,34 @@ public class character : Behaviour
         colliders.Clear();
 
         Invoke(nameof(dieeffect), RespawnPointDelay);
-        Destroy(gameObject, RagdollLifetime);
+        Invoke(nameof(LeaveThePitch), RagdollLifetime);
+    }
+
+    /// <summary>The fallen body's time is up: a footballer down and waiting to respawn takes it back; any other is removed.</summary>
+    void LeaveThePitch()
+    {
+        if (ragdoll && bt != null && bt.isActiveAndEnabled && bt.die && bt.cr == this) return;
+        Destroy(gameObject);
+    }
+
+    /// <summary>The footballer's respawn with the body it lost: on its feet under <paramref name="owner"/>, the own
+    /// body switched off, animated again from the controller's first state, as a new model would be.</summary>
+    public void TakeBack(Transform owner)
+    {
+        CancelInvoke(nameof(LeaveThePitch));
+        CancelInvoke(nameof(dieeffect));
+        var own = GetComponent<Rigidbody>();
+        if (own != null)
+        {
+            own.velocity = Vector3.Zero;
+            own.angularVelocity = Vector3.Zero;
+            own.enabled = false;
+        }
+        transform.SetParent(owner, false);
+        transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        Disable_ragdoll();
+        var a = GetComponent<Animator>();
+        if (a != null) a.Restart();
     }
 
     /// <summary>Back to an animated body: every part kinematic, the part colliders off, the model's own collider on.</summary>

@@ -106,9 +106,14 @@ public sealed class Ragdoll : Behaviour
     void Begin()
     {
         falling = true;
-        var own = new List<Collider>();
         gameObject.GetComponents(own);
-        if (lastOwner) own.AddRange(lastOwner!.gameObject.GetComponentsInChildren<Collider>(true).Where(c => !c.transform.IsChildOf(transform)));
+        if (lastOwner)
+        {
+            lastOwner!.gameObject.GetComponentsInChildren(ownerColliders, includeInactive: true);
+            foreach (var c in ownerColliders)
+                if (!c.transform.IsChildOf(transform)) own.Add(c);
+            ownerColliders.Clear();
+        }
         foreach (var o in own)
             foreach (var p in partColliders)
                 if (p)
@@ -116,7 +121,10 @@ public sealed class Ragdoll : Behaviour
                     Engine.Physics.IgnoreCollision(o, p);
                     ignored.Add((o, p));
                 }
+        own.Clear();
     }
+
+    static readonly List<Collider> own = new(4), ownerColliders = new(32);
 
     void Unignore()
     {
