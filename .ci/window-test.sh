@@ -332,6 +332,39 @@ IN
   [ "$scored" -eq 1 ] || { echo "window test shot-$side: the keyboard shot past the keeper did not score in five tries"; failed=1; }
 done
 
+# 7c. The power shot (the hidden --showcase powershot: the meter full, only the keepers on the pitch): W runs onto the
+#     ball, Space winds the power shot up, the camera flies round in slow motion and the timing slider shows; Space
+#     again in its green band makes the shot unstoppable and it scores. The slider steps once a frame, so the two
+#     presses are a fixed count of frames apart (99: the slider is rising through the middle of the band, and the
+#     decision window is open then at any rate from 25 to 60 frames a second). The trace shows the slow motion
+#     (0.35), the window (0.025), normal speed back at the press, before the window would close by itself, and the
+#     goal's reload of the match.
+cat >"$work/powershot.txt" <<'IN'
+5.0 keydown W
+6.0 keyup W
+480f key Space
+520f shot powershot-flight
+575f shot powershot-window
+579f key Space
+1000f quit
+IN
+scored=0
+for try in 1 2 3; do
+  run powershot 500 --showcase powershot --data-dir "$work/powershot-$try" --frames 100000 --input "$work/powershot.txt"
+  if python3 - "$out/powershot.log" <<'PY'
+import re, sys
+log = open(sys.argv[1]).read()
+scales = [(float(s), int(f)) for s, f in re.findall(r'^\[time\] scale ([\d.]+) at frame (\d+)$', log, re.M)]
+loads = len(re.findall(r'^\[scene\] loaded 1 ', log, re.M))
+seq = [s for s, _ in scales]
+ok = seq[:3] == [0.35, 0.025, 1.0] and scales[2][1] == 579 and loads >= 2
+print(f"window test powershot: time scales {seq}, {loads} loads of the match")
+sys.exit(0 if ok else 1)
+PY
+  then scored=1; echo "window test powershot: the slow motion ran and the power shot scored (try $try)"; break; fi
+done
+[ "$scored" -eq 1 ] || { echo "window test powershot: the power shot did not run its slow motion and score in three tries"; failed=1; }
+
 # 8. Even motion under the follow camera: W runs the footballer up the pitch. Physics steps at 50 a second and the
 #    window draws at whatever rate it gets; bodies are drawn between their steps and the camera rides with the
 #    footballer, so it stays on one pixel every frame while the world moves past at its running speed.

@@ -119,7 +119,7 @@ internal sealed class DesktopApp(Options o)
             bool clips = o.Showcase == "anim";
             if (clips) rt.RegisterScene(showcaseIndex, Game.Content.Characters.Showcase.SceneName, Game.Content.Characters.Showcase.Build);
             if (o.Showcase == "rating") OpenRatingPopUpOverTheFirstMatch();
-            if (o.Showcase is "shots" or "final") SceneManager.sceneLoaded += OnlyTheKeepers;
+            if (o.Showcase is "shots" or "final" or "powershot") SceneManager.sceneLoaded += OnlyTheKeepers;
             if (o.Showcase == "final") LastSecondsOfTheFirstMatch();
             rt.Render = Render;
             rt.LoadSceneNow(StartScene(o, showcaseIndex));
@@ -213,6 +213,7 @@ internal sealed class DesktopApp(Options o)
             long t0 = Stopwatch.GetTimestamp();
             drawWatch.Reset();
             rt.Step(dt);
+            if (o.Trace) TraceTimeScale();
             audio.Update();
             double total = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             if (stats.Counts(frame) && !capturedThisFrame)
@@ -225,6 +226,17 @@ internal sealed class DesktopApp(Options o)
     void Trace(string line)
     {
         if (o.Trace) Console.Error.WriteLine("[input] " + line);
+    }
+
+    float tracedScale = 1f;
+
+    /// <summary>A line whenever a frame ends at another time scale than the last (a goal's or a power shot's slow motion).</summary>
+    void TraceTimeScale()
+    {
+        float s = Time.timeScale;
+        if (s == tracedScale) return;
+        tracedScale = s;
+        Console.Error.WriteLine(FormattableString.Invariant($"[time] scale {s:0.###} at frame {frame}"));
     }
 
     bool LastFrame => (o.Frames >= 0 && frame == o.Frames - 1) || rt.QuitRequested;
@@ -351,7 +363,7 @@ internal sealed class DesktopApp(Options o)
 
     /// <summary>The first scene: the entry scene; or a look at one scene on its own (the hidden showcases: the
     /// animations, the results after a won or a lost match of 3 - 1 or 1 - 3, the character shop, a match whose
-    /// power meter is full so the power shot can be played at once, the bonus court, shots at the keepers: the match
+    /// power meter is full so the power shot can be played at once against the keepers alone, the bonus court, shots at the keepers: the match
     /// at once, with only the keepers on the pitch). The last seconds (final) start at the entry scene.</summary>
     static int StartScene(Options o, int showcaseIndex)
     {
