@@ -30,9 +30,24 @@ internal sealed class FrameStatistics
 
     public void SceneLoaded(int frame, string name)
     {
-        if (name == scene) from = frame + SettleFrames;
+        if (name == scene)
+        {
+            from = frame + SettleFrames;
+            reloads++;
+            reloadAt = frame;
+        }
         else Restart(frame);
         scene = name;
+    }
+
+    // The reloads of the same scene (the match after a goal) and the worst whole frame in the second after each.
+    int reloads, reloadAt = -1;
+    double reloadWorstMs;
+
+    /// <summary>Every frame's whole time, counted or not: the reload's frames are watched here.</summary>
+    public void Observe(int frame, double totalMs)
+    {
+        if (reloadAt >= 0 && frame >= reloadAt && frame < reloadAt + SettleFrames) reloadWorstMs = Math.Max(reloadWorstMs, totalMs);
     }
 
     /// <summary>A whole frame: its step took <paramref name="totalMs"/>, of which <paramref name="drawnMs"/> drew.</summary>
@@ -76,6 +91,7 @@ internal sealed class FrameStatistics
         double u = updateMs / Frames, d = drawMs / Frames, p = presentMs / Frames;
         Console.WriteLine($"render bench at {width}x{height}, {Frames} steady frames of \"{sceneName}\": update {u:F2} ms, draw {d:F2} ms, present {p:F2} ms, " +
                           $"total {u + d + p:F2} ms per frame ({1000 / (u + d + p):F0} fps), {drawCalls} draw calls and {vertices} vertices in the last frame, {allocated / (double)Frames:F1} bytes allocated per frame ({drawAllocated / (double)Frames:F1} of them while drawing; {allocatingFrames} frames allocating, the most {largestAllocation} bytes)");
+        if (reloads > 0) Console.WriteLine($"  reload of the scene (the match after a goal): {reloads} in the run, the worst frame in the second after one {reloadWorstMs:F1} ms");
         Console.WriteLine($"  draw: shadow pass and texture cameras {shadowMs / Frames:F2} ms, screen cameras {sceneMs / Frames:F2} ms, UI {uiMs / Frames:F2} ms");
         Console.WriteLine("  by kind, per frame (time to hand the draws over; the pixels are filled during present):");
         for (int i = 1; i < kinds.Length; i++)

@@ -216,6 +216,7 @@ internal sealed class DesktopApp(Options o)
             if (o.Trace) TraceTimeScale();
             audio.Update();
             double total = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            stats.Observe(frame, total);
             if (stats.Counts(frame) && !capturedThisFrame)
                 stats.AddFrame(total, drawWatch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes0);
             capturedThisFrame = false;

@@ -56,8 +56,13 @@ public sealed class Particles : Behaviour
     public bool isPlaying => playing;
     public int aliveCount { get { int n = 0; foreach (var p in live) if (p.Alive) n++; return n; } }
 
-    protected internal override void Awake()
+    protected internal override void Awake() => Prepare();
+
+    /// <summary>Makes the particles' objects, once: when it wakes, or before, at a scene's build (an emitter first
+    /// switched on in play, a pooled copy made ahead of play, then wake without making anything).</summary>
+    public void Prepare()
     {
+        if (views.Length > 0) return;
         random = new System.Random(GetHashCode());
         int n = Math.Max(1, maxParticles);
         live = new Particle[n];

@@ -6,7 +6,9 @@ namespace PitchRiot.Engine;
 /// effects) is taken from here and given back, so playing on makes no garbage. A copy taken again wakes as it did
 /// the first time from <see cref="Behaviour.OnEnable"/> on (its <see cref="Behaviour.Awake"/> and
 /// <see cref="Behaviour.Start"/> ran once): a pooled behaviour sets itself up there.</summary>
-/// <remarks>The copies belong to the scene: a scene load destroys them with it, and the pool starts empty.</remarks>
+/// <remarks>Copies handed out belong to the scene and go with it. Spare copies of a registered template (one of
+/// <see cref="Resources"/>, which outlives every scene) are kept across scene loads, so the match reloaded after a
+/// goal finds its effects and weapons ready; spare copies of a scene's own template go with the scene.</remarks>
 public static class Pool
 {
     static PoolModule Module => Runtime.Current.Pools;
@@ -40,6 +42,14 @@ public static class Pool
     /// <summary>Gives a copy back after <paramref name="delay"/> seconds of scaled time (as a delayed destroy would).</summary>
     public static void Release(GameObject? copy, float delay) => Module.Release(copy, delay);
 
+    /// <summary>Makes sure the pool holds at least <paramref name="count"/> copies of <paramref name="template"/>
+    /// (spare or handed out), making the missing ones now, switched off: a scene makes at its load what its play
+    /// spawns, so that play makes no garbage. More are still made when more are asked for at once.</summary>
+    public static void Keep(GameObject? template, int count)
+    {
+        if (template is not null && !template.IsDestroyed) Module.Keep(template, count);
+    }
+
     /// <summary>Whether <paramref name="copy"/> is a copy the pool handed out and has not had back.</summary>
     public static bool IsOut(GameObject? copy) => Module.IsOut(copy);
 }
@@ -66,6 +76,7 @@ internal sealed class PoolModule : EngineModule
                 var c = stack.Pop();
                 if (c.IsDestroyed) { copies.Remove(c); continue; }
                 copies[c] = new Copy { template = template, @out = true, taken = copies[c].taken + 1 };
+                c.KeptAcrossLoads = false; // out, it belongs to the scene
                 c.transform.SetParent(parent, false);
                 reused = true;
                 return c;
@@ -74,6 +85,21 @@ internal sealed class PoolModule : EngineModule
         copies[copy] = new Copy { template = template, @out = true };
         reused = false;
         return copy;
+    }
+
+    public void Keep(GameObject template, int count)
+    {
+        int have = 0;
+        foreach (var (copy, c) in copies)
+            if (ReferenceEquals(c.template, template) && !copy.IsDestroyed) have++;
+        for (; have < count; have++)
+        {
+            var copy = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity, null);
+            copies[copy] = new Copy { template = template, @out = true };
+            // what its effects make when they first wake is made now
+            foreach (var p in copy.GetComponentsInChildren<Particles>(true)) p.Prepare();
+            Release(copy, 0f);
+        }
     }
 
     public bool IsOut(GameObject? copy) => copy is not null && !copy.IsDestroyed && copies.TryGetValue(copy, out var c) && c.@out;
@@ -88,6 +114,7 @@ internal sealed class PoolModule : EngineModule
         // off the parent, so the parent's end does not take the spare copy with it
         copy.SetActive(false);
         copy.transform.SetParent(null, false);
+        if (c.template.IsTemplate) copy.KeptAcrossLoads = true;
         if (!spare.TryGetValue(c.template, out var stack)) spare[c.template] = stack = new Stack<GameObject>(8);
         stack.Push(copy);
     }
@@ -106,10 +133,20 @@ internal sealed class PoolModule : EngineModule
         }
     }
 
+    /// <summary>What is left after a scene went: the spare copies kept across the load.</summary>
     protected internal override void OnSceneUnloaded()
     {
+        due.Clear();
+        var kept = new List<KeyValuePair<GameObject, Copy>>();
+        foreach (var entry in copies)
+            if (!entry.Key.IsDestroyed && !entry.Value.@out && !entry.Value.template.IsDestroyed) kept.Add(entry);
         spare.Clear();
         copies.Clear();
-        due.Clear();
+        foreach (var (copy, c) in kept)
+        {
+            copies[copy] = c;
+            if (!spare.TryGetValue(c.template, out var stack)) spare[c.template] = stack = new Stack<GameObject>(8);
+            stack.Push(copy);
+        }
     }
 }

@@ -82,19 +82,56 @@ public class PoolTests
         Assert.False(again.activeSelf);
     }
 
+    /// <summary>The reload after a goal: what the pool holds spare of a registered template is there for the next
+    /// scene, ready; what was out, and spares of a scene's own template, go with the old scene.</summary>
     [Fact]
-    public void ASceneLoad_TakesTheSpareCopiesWithIt()
+    public void ASceneLoad_KeepsTheSpareCopiesOfRegisteredTemplates_AndTakesTheRestWithIt()
     {
-        using var run = new HeadlessRunner(rt => rt.RegisterScene(0, "Empty", () => { }));
+        GameObject own = null!;
+        using var run = new HeadlessRunner(rt => rt.RegisterScene(0, "Empty", () => own = new GameObject("Scene's own")));
         run.Load(0);
         var template = Template();
-        var a = Pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
-        Pool.Release(a);
+        var spare = Pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        var held = Pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        var ownCopy = Pool.Spawn(own, Vector3.Zero, Quaternion.Identity);
+        Pool.Release(spare);
+        Pool.Release(ownCopy);
+        run.Step();
         run.Load(0);
-        Assert.False(a);
-        var b = Pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
-        Assert.True(b);
-        Assert.NotSame(a, b);
+        Assert.True(spare);
+        Assert.False(spare.activeSelf);
+        Assert.False(held);
+        Assert.False(ownCopy);
+        Assert.Empty(EngineObject.FindObjectsOfType<Counts>());     // a spare copy lies switched off
+
+        var again = Pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(spare, again);
+        run.Load(0);
+        Assert.False(again);                                        // out, it belonged to the scene it was taken in
+        Assert.NotSame(again, Pool.Spawn(template, Vector3.Zero, Quaternion.Identity));
+        Assert.Empty(run.Errors);
+    }
+
+    /// <summary>A scene makes ahead what its play spawns: the copies are there, switched off, and handed out
+    /// without a new one being made; more are made when more are wanted at once.</summary>
+    [Fact]
+    public void Keep_MakesTheMissingCopiesAhead_AndSpawningThemMakesNone()
+    {
+        using var run = TestKit.Empty();
+        var template = Template();
+        var first = Pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Pool.Keep(template, 3);
+        Pool.Keep(template, 2);                                     // already held: nothing more
+        int objects = run.Runtime.ObjectCount;
+        var spawned = new[] { Pool.Spawn(template, Vector3.One, Quaternion.Identity), Pool.Spawn(template, Vector3.One, Quaternion.Identity) };
+        run.Step();
+        Assert.Equal(objects, run.Runtime.ObjectCount);
+        Assert.DoesNotContain(first, spawned);
+        Assert.All(spawned, s => Assert.Equal(1, s.GetComponent<Counts>()!.starts));
+        Assert.NotSame(spawned[0], spawned[1]);
+        Pool.Spawn(template, Vector3.One, Quaternion.Identity);     // a fourth at once: made now
+        Assert.True(run.Runtime.ObjectCount > objects);
+        Pool.Keep(null, 3);
         Assert.Empty(run.Errors);
     }
 }

@@ -21,7 +21,8 @@ public static class MatchScene
         MenuHud.ControlsAfterStart(hud, controls.canvas.gameObject);
         var weapons = UserFootballerData.Spawner();
         UserFootballerData.SpeedPads();
-        TeamsData.Build(pitch, pitch.ball.player, weapons);
+        var bots = TeamsData.Build(pitch, pitch.ball.player, weapons);
+        MatchPools.Keep(bots.Count, weapons, hud);
         var cameraHud = CameraHud.Build(controls, hud, pitch.ball.transform);
         CameraRigData.Wire(camera, pitch.ball.player, pitch.ball, pitch.goalAnchors[0], cameraHud);
     }

@@ -116,6 +116,7 @@ public static class UserFootballerData
         p.endSize = 0.08f;
         p.startColor = new Color(0.86f, 0.8f, 0.68f, 0.55f);
         p.endColor = new Color(0.86f, 0.8f, 0.68f, 0f);
+        p.Prepare(); // first shown in play, at the first run
         return go;
     }
 
