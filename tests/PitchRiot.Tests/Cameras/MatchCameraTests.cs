@@ -190,6 +190,59 @@ public class MatchCameraTests
         Assert.Empty(k.Run.Errors);
     }
 
+    /// <summary>The user runs the ball back to the near end and along it, corner to corner, under either camera: no
+    /// palm crown comes to cover a twentieth of the view (one beside the goal used to fill the top of it).</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void RunningAlongTheNearEnd_NoPalmCrownFillsTheView(int camtype)
+    {
+        using var k = CameraKit.Load(seed: s => s.SetInt(StoredKeys.CamType, camtype));
+        k.TakeKickOff();
+        var crowns = GameObject.FindGameObjectsWithTag(Tags.Tree).Select(p => p.transform.position + new Vector3(0f, 9f, 0f)).ToArray();
+        Assert.Equal(4, crowns.Length);
+        const float crownRadius = 2.75f;
+        float worst = 0f;
+        void Run(float x, float y, int frames)
+        {
+            k.Run.SetStick(x, y);
+            for (int i = 0; i < frames; i++)
+            {
+                k.Run.Step();
+                if (i % 5 != 0) continue;
+                var cam = k.Camera.transform;
+                foreach (var c in crowns)
+                {
+                    var centre = k.Camera.WorldToScreenPoint(c);
+                    if (centre.Z <= k.Camera.nearClipPlane) continue;
+                    var edge = k.Camera.WorldToScreenPoint(c + cam.right * crownRadius);
+                    worst = MathF.Max(worst, Covered(new(centre.X, centre.Y), Vector2.Distance(new(centre.X, centre.Y), new(edge.X, edge.Y))));
+                }
+            }
+        }
+        // the share of the view under a crown's disc, counted on a grid over the disc
+        float Covered(Vector2 centre, float radius)
+        {
+            int w = k.Camera.pixelWidth, h = k.Camera.pixelHeight, inside = 0;
+            const int n = 24;
+            for (int i = 0; i < n; i++)
+                for (int j = 0; j < n; j++)
+                {
+                    var p = new Vector2((i + 0.5f) / n * 2f - 1f, (j + 0.5f) / n * 2f - 1f);
+                    if (p.LengthSquared() > 1f) continue;
+                    var q = centre + p * radius;
+                    if (q.X >= 0 && q.X < w && q.Y >= 0 && q.Y < h) inside++;
+                }
+            return inside * (4f * radius * radius / (n * n)) / (w * h);
+        }
+        Run(-0.5f, -1f, 300);   // back down to the near end, toward the left corner
+        Run(1f, 0f, 360);       // along the end to the right corner
+        k.Run.SetStick(0f, 0f);
+        Assert.True(k.User.transform.position.Z < PitchLayout.MinZ + 12f, $"the user got to z {k.User.transform.position.Z}");
+        Assert.True(worst < 0.05f, $"camera {camtype}: a palm crown covered {worst:P0} of the view");
+        Assert.Empty(k.Run.Errors);
+    }
+
     [Fact]
     public void OnAnotherStadium_ThePalmsAreNeverTouched()
     {

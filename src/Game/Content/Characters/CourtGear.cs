@@ -217,10 +217,8 @@ public static class CourtGear
     {
         var go = WorldCanvas(parent, "Diamond effect", new Vector3(0f, 2.9f, 0f), new Vector2(260f, 110f), 0.007f, faceCamera: true);
         var gem = Ui.Image(go.transform, "Diamond", new Color(0.45f, 0.92f, 1f));
-        gem.sprite = SpriteShapes.RoundedRect(10);
-        gem.type = ImageType.Sliced;
-        gem.Rect().Set(new Vector2(0.25f, 0.5f), new Vector2(64f, 64f));
-        gem.transform.localRotation = GameMath.Euler(0f, 0f, 45f);
+        gem.sprite = MenuIcons.Diamond;
+        gem.Rect().Set(new Vector2(0.25f, 0.5f), new Vector2(80f, 80f));
         var plus = Ui.Caption(go.transform, "+1", 80);
         plus.Rect().Stretch(new Vector2(0.45f, 0f), Vector2.One, 0f, 0f, 0f, 0f);
         plus.color = new Color(0.45f, 0.92f, 1f);

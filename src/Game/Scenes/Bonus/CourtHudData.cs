@@ -69,11 +69,9 @@ public static class CourtHudData
         label.color = Diamond;
         label.alignment = TextAnchor.MiddleLeft;
         label.shadowDistance = new Vector2(4f, -4f);
-        var gem = Ui.Image(label.gameObject, "Gem", Diamond, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(-60f, 0f));
-        gem.sprite = SpriteShapes.RoundedRect(12);
-        gem.type = ImageType.Sliced;
+        var gem = Ui.Image(label.gameObject, "Gem", Diamond, new Vector2(0f, 0.5f), new Vector2(84f, 84f), new Vector2(-60f, 0f));
+        gem.sprite = MenuIcons.Diamond;
         gem.raycastTarget = false;
-        gem.transform.localRotation = GameMath.Euler(0f, 0f, 45f);
         label.gameObject.SetActive(false); // shown from the first target
         manager.diamondsLabel = label;
         manager.diamondLabelAnim = label.gameObject.AddComponent<Animator>();
@@ -169,14 +167,13 @@ public static class CourtHudData
         manager.pausePanel.runtimeAnimatorController = pauseLook ??= CourtGear.BuildShowLook("court pause", "Show", pulse: false);
     }
 
-    /// <summary>A setting's button with its strike-through mark, shown while the setting is off.</summary>
+    /// <summary>A setting's button with its strike-through mark (a bar across the caption), shown while the setting is off.</summary>
     static Button Switch(Transform card, string name, string caption, Vector2 at, out GameObject line)
     {
         var button = LabelButton(card, name, caption, Quiet, Color.white, new Vector2(200f, 110f), at);
         button.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 30;
         var mark = Ui.Image(button, "Off", Strike);
-        mark.Rect().Set(new Vector2(0.5f, 0.5f), new Vector2(200f, 10f));
-        mark.transform.localRotation = GameMath.Euler(0f, 0f, -25f);
+        mark.Rect().Set(new Vector2(0.5f, 0.5f), new Vector2(180f, 8f));
         mark.raycastTarget = false;
         mark.gameObject.SetActive(false);
         line = mark.gameObject;
@@ -226,11 +223,9 @@ public static class CourtHudData
         amount.Rect().anchoredPosition = new Vector2(30f, -20f);
         amount.shadowColor = Ink.WithAlpha(0.6f);
         amount.shadowDistance = new Vector2(5f, -5f);
-        var gem = Ui.Image(popup, "Gem", Diamond, new Vector2(0.5f, 0.5f), new Vector2(64f, 64f), new Vector2(-200f, -20f));
-        gem.sprite = SpriteShapes.RoundedRect(10);
-        gem.type = ImageType.Sliced;
+        var gem = Ui.Image(popup, "Gem", Diamond, new Vector2(0.5f, 0.5f), new Vector2(80f, 80f), new Vector2(-200f, -20f));
+        gem.sprite = MenuIcons.Diamond;
         gem.raycastTarget = false;
-        gem.transform.localRotation = GameMath.Euler(0f, 0f, 45f);
         manager.bonuspopupLabel = amount;
         manager.bonuspopup = popup.AddComponent<Animator>();
         manager.bonuspopup.runtimeAnimatorController = popupLook ??= CourtGear.BuildFlash("bonus pop-up", "Play", PopupTime, rise: 0f);

@@ -204,11 +204,12 @@ public static class StadiumData
             Visual(t, "Roof column", Mesh.Get(PrimitiveShape.Cylinder), PitchLook.Steel, new Vector3(x, roofY * 0.5f, backZ + 0.6f), new Vector3(0.6f, roofY * 0.5f, 0.6f), local: true);
     }
 
-    /// <summary>Palm trees on the track, two flanking each goal (the touchlines are the sponsors'). The two behind the
-    /// near goal, right where the follow camera looks through, carry the names the tree fader knows.</summary>
+    /// <summary>Palm trees on the track, one out past each corner of the pitch (the touchlines are the sponsors'):
+    /// wide of the goals, where no camera that follows the play down to an end comes close enough for a crown to fill
+    /// the view. The two at the near end carry the names the tree fader knows.</summary>
     static void Palms(Transform root)
     {
-        float zNear = PitchLayout.MinZ - 2.5f, zFar = PitchLayout.MaxZ + 2.5f, dx = 11f;
+        float zNear = PitchLayout.MinZ - 2.5f, zFar = PitchLayout.MaxZ + 2.5f, dx = PitchLayout.FieldHalfWidth + 17f;
         var spots = new (string name, Vector3 at)[]
         {
             ("Palmtree (1)", new(PitchLayout.CentreX - dx, 0f, zFar)), ("Palmtree (2)", new(PitchLayout.CentreX + dx, 0f, zFar)),
