@@ -20,6 +20,7 @@ internal sealed class FrameStatistics
     {
         from = frame + SettleFrames;
         Frames = 0;
+        counted.Clear();
         updateMs = drawMs = presentMs = shadowMs = sceneMs = uiMs = 0;
         allocated = drawAllocated = largestAllocation = 0;
         allocatingFrames = 0;
@@ -51,13 +52,32 @@ internal sealed class FrameStatistics
     }
 
     /// <summary>A whole frame: its step took <paramref name="totalMs"/>, of which <paramref name="drawnMs"/> drew.</summary>
-    public void AddFrame(double totalMs, double drawnMs, long bytes)
+    public void AddFrame(double totalMs, double drawnMs, long bytes, DateTime startedAt = default)
     {
+        if (startedAt != default) NoteCounted(startedAt, DateTime.UtcNow);
         Frames++;
         updateMs += totalMs - drawnMs;
         allocated += bytes;
         if (bytes > 0) allocatingFrames++;
         largestAllocation = Math.Max(largestAllocation, bytes);
+    }
+
+    // The wall-clock spans of the counted frames (runs of consecutive frames joined), for the allocation probe.
+    readonly List<(DateTime from, DateTime to)> counted = new();
+
+    void NoteCounted(DateTime from, DateTime to)
+    {
+        // a frame that starts within a few milliseconds of the last counted one's end continues its run
+        if (counted.Count > 0 && (from - counted[^1].to).TotalMilliseconds < 2) counted[^1] = (counted[^1].from, to);
+        else counted.Add((from, to));
+    }
+
+    /// <summary>Whether a moment (UTC) fell inside a counted frame.</summary>
+    public bool Counted(DateTime at)
+    {
+        foreach (var (from, to) in counted)
+            if (at >= from && at <= to) return true;
+        return false;
     }
 
     public void AddDrawParts(double shadow, double scene, double ui)

@@ -43,6 +43,7 @@ internal sealed class DesktopApp(Options o)
     readonly Stopwatch drawWatch = new();
     readonly FrameStatistics stats = new();
     AllocationProbe? probe;
+    Action<string>? traceLine; // made once: a method group passed each frame would be a new delegate each frame
     volatile bool quitSignalled;
 
     public int Run()
@@ -131,7 +132,7 @@ internal sealed class DesktopApp(Options o)
             {
                 Thread.Sleep(1000); // the runtime's samples arrive on their own thread, a moment late
                 Console.WriteLine("  sampled allocations in the steady frames, by type:");
-                probe.Print(Console.Out);
+                probe.Print(Console.Out, stats.Counted);
                 probe.Dispose();
             }
         }
@@ -204,12 +205,13 @@ internal sealed class DesktopApp(Options o)
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             rt.ScreenWidth = w;
             rt.ScreenHeight = h;
-            if (script is not null) script.Apply(rt.InputState, frame, Raylib.GetTime(), w, h, Trace);
+            if (script is not null) script.Apply(rt.InputState, frame, Raylib.GetTime(), w, h, traceLine ??= Trace);
             else InputFeeder.Feed(rt.InputState, h, pointer: true);
 
             float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
             if (probe is not null) probe.Counting = stats.Counts(frame);
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+            var startedAt = probe is null ? default : DateTime.UtcNow;
             long t0 = Stopwatch.GetTimestamp();
             drawWatch.Reset();
             rt.Step(dt);
@@ -218,7 +220,7 @@ internal sealed class DesktopApp(Options o)
             double total = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             stats.Observe(frame, total);
             if (stats.Counts(frame) && !capturedThisFrame)
-                stats.AddFrame(total, drawWatch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes0);
+                stats.AddFrame(total, drawWatch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes0, startedAt);
             capturedThisFrame = false;
             frame++;
         }

@@ -221,6 +221,7 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
             {
                 if (want && rb.Body is null) AddBody(rb);
                 else if (!want && rb.Body is not null) RemoveBody(rb);
+                else if (!want && rb.ParkedBody is null && !rb.IsDestroyed && rb.IsAttached && rb.gameObject.activeInHierarchy) Park(rb);
             }
             catch (Exception ex) { Log.Exception(ex, $"body {rb.name}"); }
             // Colliders below may now belong to another body, or become static.
@@ -305,6 +306,17 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         ApplyDamping(rb);
         bodies.Add(rb);
         bodyOrderDirty = true;
+    }
+
+    /// <summary>A body switched off from the start gets the world's body, empty and static, kept for when it is switched on.</summary>
+    void Park(Rigidbody rb)
+    {
+        var body = World.CreateRigidBody();
+        body.Tag = rb;
+        body.BeginCollide += NoteBegun;
+        body.MotionType = MotionType.Static;
+        rb.ParkedBody = body;
+        parkedBodies.Add(rb);
     }
 
     void RemoveBody(Rigidbody rb)

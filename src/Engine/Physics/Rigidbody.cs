@@ -254,6 +254,13 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 StoredVelocity => _velocity;
     internal Vector3 StoredAngularVelocity => _angularVelocity;
 
+    /// <summary>A body made switched off still gets the world's body now, kept aside, so that switching it on in
+    /// play makes nothing.</summary>
+    protected internal override void Awake()
+    {
+        if (!enabled) World?.MarkDirty(this);
+    }
+
     protected internal override void OnEnable() => World?.MarkDirty(this);
     protected internal override void OnDisable() => World?.MarkDirty(this);
 

@@ -43,6 +43,10 @@ public static class CharacterModels
     {
         var rig = HumanoidRig.Build(name, look);
         AddBodyCapsule(rig.gameObject);
+        // the body the model falls with at a knock-out, switched off until then (its capsule rides on the footballer's)
+        var fall = rig.gameObject.AddComponent<Rigidbody>();
+        fall.mass = character.BodyMass;
+        fall.enabled = false;
         var anim = rig.gameObject.AddComponent<Animator>();
         anim.runtimeAnimatorController = CharacterControllers.Footballer;
         rig.gameObject.AddComponent<Ragdoll>();
