@@ -41,15 +41,21 @@ internal sealed class Scheduler
             MethodInfo? m = null;
             for (var t = type; t is not null && m is null; t = t.BaseType)
                 m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m is not null)
-            {
-                var p = System.Linq.Expressions.Expression.Parameter(typeof(Behaviour));
-                var body = System.Linq.Expressions.Expression.Call(System.Linq.Expressions.Expression.Convert(p, m.DeclaringType!), m);
-                call = System.Linq.Expressions.Expression.Lambda<Action<Behaviour>>(body, p).Compile();
-            }
+            // an open delegate over the method, not a compiled expression: a first timed call of a name in play
+            // costs a few hundred bytes, not a compile of 50-150 KB and milliseconds
+            if (m is not null && typeof(Behaviour).IsAssignableFrom(m.DeclaringType) && m.ReturnType == typeof(void))
+                call = (Action<Behaviour>)OpenCall.MakeGenericMethod(m.DeclaringType!).Invoke(null, [m])!;
             bound[(type, name)] = call;
             return call;
         }
+    }
+
+    static readonly MethodInfo OpenCall = typeof(Scheduler).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    static Action<Behaviour> Open<T>(MethodInfo m) where T : Behaviour
+    {
+        var call = m.CreateDelegate<Action<T>>();
+        return b => call((T)b);
     }
 
     public void Invoke(Behaviour owner, string name, float delay, float repeat)
