@@ -207,7 +207,7 @@ public static class CourtHudData
         manager.nothanksbutt = decline.gameObject;
         manager.adsslider = slider;
         manager.adicon = icon;
-        manager.adiconready = SpriteShapes.Circle;
+        manager.adiconready = MenuIcons.Play; // the video is ready: a play sign, after the loading ring
     }
 
     /// <summary>"BONUS" and the Diamonds won, above the offer.</summary>

@@ -232,7 +232,7 @@ public static class MatchHudData
         kovrim.nothanksbutt = decline.gameObject;
         kovrim.adsslider = slider;
         kovrim.adicon = icon;
-        kovrim.adiconready = SpriteShapes.Circle;
+        kovrim.adiconready = MenuIcons.Play; // the video is ready: a play sign, after the loading ring
         kovrim.adiconloading = SpriteShapes.Ring(0.6f);
         watch.onClick.AddListener(kovrim.showreward);
         decline.onClick.AddListener(kovrim.NO_Thanks);
