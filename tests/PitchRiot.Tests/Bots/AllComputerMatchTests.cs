@@ -6,8 +6,8 @@ using PitchRiot.Game.Scenes;
 namespace PitchRiot.Tests.Bots;
 
 /// <summary>Both teams played by the computer: squad mode with the user's footballer switched off (it stands where
-/// it is and cannot be handed the ball), hardest tier, the captains' meter full at every kick-off so that the captains
-/// open with power shots (plain shots at the keepers rarely beat them).</summary>
+/// it is and cannot be handed the ball), hardest tier, the captains' meter empty at the start: the goals come from
+/// play.</summary>
 public class AllComputerMatchTests
 {
     sealed class Watch
@@ -20,12 +20,10 @@ public class AllComputerMatchTests
     static Watch Play(float seconds, int seed, int level = 6)
     {
         var w = new Watch();
-        using var run = BotKit.Match(squad: true, difficulty: 2, seed: seed, level: level, kickOff: false,
-            store: s => s.SetFloat(StoredKeys.PowerShotBot, 2f));
+        using var run = BotKit.Match(squad: true, difficulty: 2, seed: seed, level: level, kickOff: false);
         void Bench(Scene _)
         {
             if (player_manager.instance) player_manager.instance!.enabled = false;
-            run.Store.SetFloat(StoredKeys.PowerShotBot, 2f);
         }
         SceneManager.sceneLoaded += Bench;
         Bench(default);

@@ -71,6 +71,75 @@ public class ShotTests
         Assert.Empty(run.Errors);
     }
 
+    /// <summary>Shooting spots 27 to 34 from the goal team 1 attacks, across its width.</summary>
+    static readonly Vector3[] Spots =
+    [
+        new(0f, 0f, -25f), new(7f, 0f, -22f), new(13.75f, 0f, -20f), new(20f, 0f, -22f), new(27f, 0f, -25f),
+        new(2f, 0f, -32f), new(8f, 0f, -30f), new(13.75f, 0f, -28f), new(19f, 0f, -30f), new(25f, 0f, -32f),
+    ];
+
+    enum End { Goal, Kept, Wide }
+
+    static readonly int[] Seeds = [1, 2];
+
+    /// <summary>An opponent alone with the keeper: it stands on <paramref name="spot"/> with the ball while the keeper
+    /// settles, then shoots as it would in a match; answers where the shot ended.</summary>
+    static End ShotAtTheKeeper(int difficulty, Vector3 spot, int seed)
+    {
+        using var run = BotKit.Match(difficulty: difficulty, seed: seed);
+        var user = player_manager.instance!;
+        user.enabled = false;
+        user.transform.position = new Vector3(40f, 0f, 50f);
+        var bot = BotKit.Team(1).First(b => !b.CAPTAIN);
+        foreach (var b in BotKit.Bots) if (b != bot) EngineObject.Destroy(b.gameObject);
+        var gm = Gamemanager.instance!;
+        gm.distance_Toshoot = 0f;
+        bot.transform.SetPositionAndRotation(spot, GameMath.Euler(0f, 180f, 0f));
+        var ball = Ball.instance!;
+        ball.take(bot.transform);
+        for (int i = 0; i < 60; i++)
+        {
+            bot.stopmov = true;
+            bot.transform.position = spot;
+            run.Step();
+        }
+        bot.stopmov = false;
+        gm.distance_Toshoot = 60f;
+        Assert.True(run.StepUntil(() => !bot.has_ball, 120));
+        float nearest = float.MaxValue, x = 0f;
+        for (int f = 0; f < 240 && !ball.madeagoalbool; f++)
+        {
+            run.Step();
+            var p = ball.transform.position;
+            if (p.Z < nearest)
+            {
+                nearest = p.Z;
+                x = p.X;
+            }
+        }
+        Assert.Empty(run.Errors);
+        if (ball.madeagoalbool) return gm.score_equipe[1] == 1 ? End.Goal : End.Wide;
+        return MathF.Abs(x - PitchLayout.CentreX) < PitchLayout.GoalHalfWidth ? End.Kept : End.Wide;
+    }
+
+    /// <summary>Plain shots (no power) from the usual shooting range: the keeper saves most of those on target at
+    /// every tier, and some still beat it.</summary>
+    [Fact]
+    public void ComputerShots_FromTheShootingRange_MostAreSaved_SomeBeatTheKeeper()
+    {
+        int goals = 0;
+        var table = new List<string>();
+        for (int d = 0; d < 3; d++)
+        {
+            var ends = Seeds.SelectMany(seed => Spots.Select(s => ShotAtTheKeeper(d, s, seed))).ToArray();
+            int scored = ends.Count(e => e == End.Goal), kept = ends.Count(e => e == End.Kept);
+            table.Add($"difficulty {d}: {scored} goals, {kept} kept out, {ends.Length - scored - kept} wide");
+            goals += scored;
+            Assert.True(kept >= 2 * scored, string.Join("; ", table));
+        }
+        Assert.True(goals >= 2, string.Join("; ", table));
+    }
+
     [Fact]
     public void AFullMeter_GivesTheCaptainAPowerShot_ThatSpendsTheMeterForEveryCaptain()
     {

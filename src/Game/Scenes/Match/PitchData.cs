@@ -25,7 +25,12 @@ public sealed class PitchObjects
 public static class PitchData
 {
     public const string KeeperModelPath = "Match/Goalkeeper model ";
-    const float KeeperReachHeight = 2.2f;
+    /// <summary>The keeper's solid reach is a band at arm's height, what it stretches across when it dives: under it
+    /// and over it only the body stops the ball, so a low shot past the body beats a keeper that got across in time.</summary>
+    const float KeeperReachBottom = 0.85f, KeeperReachHeight = 0.9f;
+    /// <summary>The power shot is felt over the whole mouth, up to the crossbar and beyond.</summary>
+    static readonly Vector3 PowerShotSenseCentre = new(0f, 1.15f, 0f);
+    const float PowerShotSenseHeight = 3.2f;
     /// <summary>How far ahead of the keeper's box a power shot is felt: more than a fast shot travels in a step.</summary>
     const float PowerShotSenseDepth = 1.5f;
 
@@ -249,7 +254,7 @@ public static class PitchData
         go.transform.position = PitchLayout.KickOff;
         var rb = go.AddComponent<Rigidbody>();
         rb.mass = PitchLayout.BallMass;
-        rb.drag = 0.6f;
+        rb.drag = PitchLayout.BallDrag;
         rb.angularDrag = 0.8f;
         var col = go.AddComponent<SphereCollider>();
         col.radius = PitchLayout.BallRadius;
@@ -337,10 +342,10 @@ public static class PitchData
         rb.useGravity = false;
         rb.drag = 8f;
         rb.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
-        // The keeper's reach: a solid box that stops the ball, as wide as the difficulty makes it. It stands just
-        // clear of the grass so it slides along the goal line without rubbing on the ground.
+        // The keeper's reach: a solid band that stops the ball, as wide as the difficulty makes it; clear of the grass,
+        // it slides along the goal line without rubbing on the ground.
         var reach = go.AddComponent<BoxCollider>();
-        reach.center = new Vector3(0f, KeeperReachHeight * 0.5f + 0.05f, 0f);
+        reach.center = new Vector3(0f, KeeperReachBottom + KeeperReachHeight * 0.5f, 0f);
         reach.size = new Vector3(goalKeper.ReachWidth[0], KeeperReachHeight, 1.2f);
         // A power shot is felt a step before it reaches the box, so a real one has already made the keeper light
         // enough to go through.
@@ -348,8 +353,8 @@ public static class PitchData
         sense.transform.SetParent(go.transform, false);
         var feel = sense.AddComponent<BoxCollider>();
         feel.isTrigger = true;
-        feel.center = reach.center;
-        feel.size = new Vector3(goalKeper.ReachWidth[^1] + 1f, KeeperReachHeight + 1f, 1.2f + 2f * PowerShotSenseDepth);
+        feel.center = PowerShotSenseCentre;
+        feel.size = new Vector3(goalKeper.ReachWidth[^1] + 1f, PowerShotSenseHeight, 1.2f + 2f * PowerShotSenseDepth);
         var k = go.AddComponent<goalKeper>();
         k.equpe = equpe;
         k.myball = ball;

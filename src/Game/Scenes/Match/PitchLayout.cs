@@ -26,6 +26,9 @@ public static class PitchLayout
 
     public const float BallRadius = 0.3f;
     public const float BallMass = 2f;
+    /// <summary>Little enough air drag that a shot from thirty out still arrives with pace (0.6 left the computer
+    /// footballers' shots rolling to the keeper's feet).</summary>
+    public const float BallDrag = 0.2f;
     public static readonly Vector3 KickOff = new(CentreX, BallRadius, HalfwayZ);
 
     /// <summary>Keeper homes, 1.5 in front of their goal lines.</summary>
