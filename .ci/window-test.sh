@@ -172,17 +172,18 @@ grep -qP '^int\tBonus max\t1$' "$work/bonus-loop/store.txt" 2>/dev/null || { ech
 # 7. A whole match in the real window: Play, the menu's START, the kick-off and a try at a goal (the ball carried up the right and shot
 #    across; whether it goes in depends on the frame rate), half time and its button (after the half-time advert is
 #    closed), a second try, the second half to the end of regular time: with a goal the result goes to the results
-#    scene once; without one the match is in golden goal and stays. About four minutes.
+#    scene once; without one the match is in golden goal and stays. About four and a half minutes.
 python3 - "$work/match.txt" <<'PY'
 import sys
 def attempt(t):
     return [(t, "keydown W"), (t + 2.3, "keyup W"), (t + 2.3, "keydown D"), (t + 3.95, "keyup D"),
             (t + 3.95, "keydown W"), (t + 4.3, "keyup W"), (t + 4.3, "keydown R"), (t + 6.0, "keyup R")]
 lines = [(1.0, "click Play"), (6.0, "click START")] + attempt(8)
-lines += [(t + 0.0, "tap 1176 668") for t in range(124, 138)]       # the advert's Close, once it shows
-lines += [(t + 0.5, "click Continue") for t in range(124, 140)]     # the half-time panel's button
-lines += attempt(146)
-lines += [(215.0, "quit")]
+# half time comes later by the slow motion of every goal before it (the computer team scores too)
+lines += [(t + 0.0, "tap 1176 668") for t in range(124, 168)]       # the advert's Close, once it shows
+lines += [(t + 0.5, "click Continue") for t in range(124, 170)]     # the half-time panel's button
+lines += attempt(172)
+lines += [(250.0, "quit")]
 lines.sort(key=lambda l: l[0])
 open(sys.argv[1], "w").write("".join(f"{t:.2f} {c}\n" for t, c in lines))
 PY
@@ -197,14 +198,19 @@ if [ "$matches" -gt 2 ] && [ "$results" -ne 1 ]; then echo "window test match: a
 if [ "$matches" -eq 2 ] && [ "$results" -ne 0 ]; then echo "window test match: a goalless match ends in golden goal, not in the results"; failed=1; fi
 
 # 7b. The computer footballers on their own: solo at the hardest tier, the captains' meter full, the user standing
-#     still after the kick-off push. The opponents take the ball, carry it up the pitch and shoot; a goal reloads the
-#     match. Whether one goes in before half time is down to the draws, so only errors fail this case.
-mkdir -p "$work/bots"
-printf 'int\tfirstvisit\t1\nint\ttutorial\t7\nint\tL\t6\nint\tdifficulty\t2\nfloat\tpowreshotBot\t2\n' >"$work/bots/store.txt"
-printf '4.5 click START\n5.0 keydown W\n5.1 keyup W\n' >"$work/kickoff.txt"
-run bots 500 --data-dir "$work/bots" --input "$work/kickoff.txt" --frames 2400
-bots_loads=$(grep -c '^\[scene\] loaded 1 "Match scene"' "$out/bots.log" || true)
-echo "window test bots: $((bots_loads - 1)) goals before half time"
+#     still after the kick-off push. The opponents take the ball, carry it up the pitch and score: the goal's reload
+#     traces the score. Who wins the ball first is down to the draws, so up to five tries of about 35 s, until the
+#     rivals have scored; pictures of their run, a tackle and the shot in between.
+printf '4.5 click START\n5.0 keydown W\n5.1 keyup W\n7.0 shot bots-1\n9.0 shot bots-2\n11.0 shot bots-3\n14.0 shot bots-4\n18.0 shot bots-5\n' >"$work/kickoff.txt"
+bots_try=0
+for try in 1 2 3 4 5; do
+  rm -rf "$work/bots"; mkdir -p "$work/bots"
+  printf 'int\tfirstvisit\t1\nint\ttutorial\t7\nint\tL\t6\nint\tdifficulty\t2\nfloat\tpowreshotBot\t2\n' >"$work/bots/store.txt"
+  run bots 500 --data-dir "$work/bots" --input "$work/kickoff.txt" --frames 2100
+  if grep -q '^\[score\] [0-9]*-[1-9]' "$out/bots.log"; then bots_try=$try; break; fi
+done
+if [ "$bots_try" -eq 0 ]; then echo "window test bots: the rivals did not score in five tries"; failed=1
+else echo "window test bots: the rivals scored ($(grep '^\[score\]' "$out/bots.log" | tail -n 1), try $bots_try)"; fi
 
 # 8. The first run: a fresh data folder, Play, the seven lessons played with the keyboard alone (the `chase` lines
 #    hold the arrow keys toward a moving opponent, the ball, the pad or the weapon), Enter on each praise, Escape on

@@ -105,6 +105,7 @@ internal sealed class DesktopApp(Options o)
             rt.Store.FirstSaveFailure += s => Console.Error.WriteLine(StoreNotice.Message(s));
             rt.Store.SaveNow();
             if (o.Trace) SceneManager.sceneLoaded += s => Console.Error.WriteLine($"[scene] loaded {s.buildIndex} \"{s.name}\"");
+            if (o.Trace) SceneManager.sceneLoaded += _ => TraceScore();
             // the benchmark measures steady play: a second after every scene load it starts again, or goes on when
             // the scene is the same one reloaded (the match after a goal)
             SceneManager.sceneLoaded += s => stats.SceneLoaded(frame, s.name);
@@ -157,6 +158,13 @@ internal sealed class DesktopApp(Options o)
     }
 
     /// <summary>Shots at the keepers: the computer footballers leave the match as it loads.</summary>
+    /// <summary>The score kept across the match's reloads ("[score] 0-1": the user's team, then the rivals).</summary>
+    static void TraceScore()
+    {
+        var gm = Game.Gamemanager.instance;
+        if (gm != null) Console.Error.WriteLine($"[score] {gm.score_equipe[0]}-{gm.score_equipe[1]}");
+    }
+
     static void OnlyTheKeepers(Scene s)
     {
         if (s.buildIndex != Game.Scenes.BuildList.MatchIndex) return;

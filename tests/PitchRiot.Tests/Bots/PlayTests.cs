@@ -65,6 +65,23 @@ public class PlayTests
         Assert.Single(BotKit.Team(1), b => b.CAPTAIN);
     }
 
+    /// <summary>After the tenth level the round starts again at a random level: the opponents are those of the level
+    /// whose layout the match shows, not of the last level.</summary>
+    [Fact]
+    public void AfterAFinishedRound_TheOpponentsAreThoseOfTheLevelShown()
+    {
+        for (int seed = 1; seed <= 3; seed++)
+        {
+            using var run = BotKit.Match(kickOff: false, level: Gamemanager.LevelCount, seed: seed);
+            int shown = level_generetor.instance!.lev;
+            Assert.InRange(shown, 2, 8);
+            Assert.Equal(shown, run.Store.GetInt(StoredKeys.Level));
+            int tier = level_generetor.TierOf(shown);
+            Assert.Equal(tier, run.Store.GetInt(StoredKeys.Difficulty));
+            Assert.Equal(TeamsData.OpponentCount(tier), BotKit.Team(1).Length);
+        }
+    }
+
     [Fact]
     public void InSquadMode_EveryFootballerStartsOnASpotOfItsOwn_InItsOwnHalf()
     {

@@ -51,9 +51,13 @@ public class Gamemanager : Behaviour
 
     protected override void Start() => character_is_shooting = false;
 
-    /// <summary>The level from "L". A finished round (10 or more) restarts at a random level from 2 to 8, written back;
-    /// anything else outside 0..9 (a hand-edited file) is read as the nearest level.</summary>
-    public void load()
+    /// <summary>The level from "L".</summary>
+    public void load() => level = StoredLevel();
+
+    /// <summary>The level to play from "L": a finished round (10 or more) restarts at a random level from 2 to 8, written
+    /// back, so the scene's teams and its level layout read the same level; anything else outside 0..9 (a hand-edited
+    /// file) is read as the nearest level.</summary>
+    public static int StoredLevel()
     {
         int l = Store.GetInt(StoredKeys.Level);
         if (l >= LevelCount)
@@ -61,7 +65,7 @@ public class Gamemanager : Behaviour
             l = Rng.Range(2, 9);
             Store.SetInt(StoredKeys.Level, l);
         }
-        level = Math.Clamp(l, 0, LevelCount - 1);
+        return Math.Clamp(l, 0, LevelCount - 1);
     }
 
     public void save() => Store.SetInt(StoredKeys.Level, level);

@@ -45,7 +45,7 @@ public static class TeamsData
 
     public static List<Bot> Build(PitchObjects pitch, player_manager user, spawner weapons)
     {
-        int level = StoredKeys.ReadIndex(StoredKeys.Level, Gamemanager.LevelCount);
+        int level = Gamemanager.StoredLevel();
         int tier = level_generetor.TierOf(level);
         bool squad = Store.GetInt(StoredKeys.Scenestoload) == 1;
         var all = new List<Bot>();
