@@ -157,7 +157,7 @@ public static class MatchHudData
 
     static void KickOffPrompt(Ui_canvas hud, Canvas canvas)
     {
-        var prompt = Rounded(canvas.transform, "tap_to_play", Board, 24, new Vector2(0.5f, 0.64f), new Vector2(760f, 150f), Vector2.Zero);
+        var prompt = Rounded(canvas.transform, "tap_to_play", Board, 24, new Vector2(0.5f, 0.62f), new Vector2(760f, 150f), Vector2.Zero);
         prompt.raycastTarget = false;
         Bold(prompt.transform, "Title", "MOVE TO KICK OFF", 58, Color.white, new Vector2(740f, 80f)).Rect().anchoredPosition = new Vector2(0f, 22f);
         Ui.Text(prompt, "Keys", "Stick, arrows or WASD", 30, Accent, new Vector2(0.5f, 0.5f), new Vector2(740f, 44f)).Rect().anchoredPosition = new Vector2(0f, -40f);
