@@ -172,7 +172,7 @@ grep -qP '^int\tBonus max\t1$' "$work/bonus-loop/store.txt" 2>/dev/null || { ech
 # 7. A whole match in the real window: Play, the menu's START, the kick-off and a try at a goal (the ball carried up the right and shot
 #    across; whether it goes in depends on the frame rate), half time and its button (after the half-time advert is
 #    closed), a second try, the second half to the end of regular time: with a goal the result goes to the results
-#    scene once; without one the match is in golden goal and stays. About four and a half minutes.
+#    scene once; without one the match is in golden goal and stays. About five minutes.
 python3 - "$work/match.txt" <<'PY'
 import sys
 def attempt(t):
@@ -183,7 +183,7 @@ lines = [(1.0, "click Play"), (6.0, "click START")] + attempt(8)
 lines += [(t + 0.0, "tap 1176 668") for t in range(124, 168)]       # the advert's Close, once it shows
 lines += [(t + 0.5, "click Continue") for t in range(124, 170)]     # the half-time panel's button
 lines += attempt(172)
-lines += [(250.0, "quit")]
+lines += [(275.0, "quit")]
 lines.sort(key=lambda l: l[0])
 open(sys.argv[1], "w").write("".join(f"{t:.2f} {c}\n" for t, c in lines))
 PY
