@@ -28,11 +28,20 @@ public sealed class KeyValueStore
         public Value(int i) { Kind = Kind.Int; I = i; F = 0; S = null; }
         public Value(float f) { Kind = Kind.Float; I = 0; F = f; S = null; }
         public Value(string s) { Kind = Kind.String; I = 0; F = 0; S = s; }
+        /// <summary>Same kind and same contents; floats by their bits, as the file keeps them.</summary>
+        public bool SameAs(in Value o) => Kind == o.Kind && Kind switch
+        {
+            Kind.Int => I == o.I,
+            Kind.Float => BitConverter.SingleToInt32Bits(F) == BitConverter.SingleToInt32Bits(o.F),
+            _ => string.Equals(S, o.S, StringComparison.Ordinal),
+        };
     }
 
     readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
     readonly string? path;
 
+    /// <summary>Something changed since the last save. Setting a key to the value it already holds changes nothing,
+    /// so the saves at every scene load write only when there is something new to keep.</summary>
     public bool Dirty { get; private set; }
 
     /// <summary>A store in memory only (no file).</summary>
@@ -75,6 +84,7 @@ public sealed class KeyValueStore
     void Set(string key, Value v)
     {
         if (key is null) return;
+        if (values.TryGetValue(key, out var old) && old.SameAs(v)) return;
         values[key] = v;
         Dirty = true;
     }

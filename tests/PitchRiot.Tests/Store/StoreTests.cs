@@ -130,6 +130,40 @@ public class StoreTests
         Assert.Equal(7, new KeyValueStore(dir).GetInt("Diamonds"));
     }
 
+    /// <summary>A reload of the match (the one after every goal) writes the file only when something changed since
+    /// the last save: setting a key to the value it holds is no change, a new value is.</summary>
+    [Fact]
+    public void ASceneLoad_WritesTheFileOnlyWhenSomethingChanged()
+    {
+        var dir = TestKit.TempFolder();
+        using var run = GameKit.Start(PitchRiot.Game.Scenes.BuildList.MatchIndex, dataFolder: dir);
+        run.Step(30);
+        PitchRiot.Engine.Store.SetFloat(PitchRiot.Game.StoredKeys.PowerShotX, 1.9f);
+        var file = Path.Combine(dir, KeyValueStore.FileName);
+        void Reload()
+        {
+            SceneManager.LoadScene(PitchRiot.Game.Scenes.BuildList.MatchIndex);
+            run.Step();
+        }
+        Reload();                                     // whatever the first load and frames set is kept now
+        Assert.True(File.Exists(file));
+        int diamonds = run.Store.GetInt(PitchRiot.Game.StoredKeys.Diamonds);
+
+        File.Delete(file);                            // a write from here on would bring it back
+        run.Step(30);
+        Reload();
+        PitchRiot.Engine.Store.SetInt(PitchRiot.Game.StoredKeys.Diamonds, diamonds);
+        PitchRiot.Engine.Store.SetFloat(PitchRiot.Game.StoredKeys.PowerShotX, 1.9f);
+        Reload();
+        Assert.False(File.Exists(file), "a load with nothing changed wrote the store");
+        Assert.False(run.Store.Dirty);
+
+        PitchRiot.Engine.Store.SetInt(PitchRiot.Game.StoredKeys.Diamonds, diamonds + 5);
+        Reload();
+        Assert.Equal(diamonds + 5, new KeyValueStore(dir).GetInt(PitchRiot.Game.StoredKeys.Diamonds));
+        Assert.False(File.Exists(file + ".tmp"));
+    }
+
     public enum Fault { StoreIsAFolder, StoreHeldAtStart }
 
     /// <summary>When progress cannot be kept the player is told on screen, once, with the reason and the folder; the
