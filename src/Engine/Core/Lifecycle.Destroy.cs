@@ -49,23 +49,27 @@ internal sealed partial class Lifecycle
         go.transform.parent?.children.Remove(go.transform);
         listsDirty = true;
 
+        // The handlers may add or remove components and children, so the lists are walked over copies, made only
+        // where a handler runs (most objects of a scene hold no behaviour).
         void DisableTree(GameObject g)
         {
-            foreach (var c in g.components.ToArray())
-                if (c is Behaviour b && b.EnabledCalled) CallDisable(b);
+            if (Any(g.components, static b => b.EnabledCalled))
+                foreach (var c in g.components.ToArray())
+                    if (c is Behaviour b && b.EnabledCalled) CallDisable(b);
             foreach (var child in g.transform.children.ToArray())
                 if (child.gameObject.activeSelf) DisableTree(child.gameObject);
         }
 
         void CallDestroyTree(GameObject g)
         {
-            foreach (var c in g.components.ToArray())
-            {
-                if (c is not Behaviour b) continue;
-                rt.Scheduler.CancelAll(b);
-                if (b.Awoken && !b.IsDestroyed)
-                    try { b.OnDestroy(); } catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.OnDestroy on {b.name}"); }
-            }
+            if (Any(g.components, static _ => true))
+                foreach (var c in g.components.ToArray())
+                {
+                    if (c is not Behaviour b) continue;
+                    if (!unloading) rt.Scheduler.CancelAll(b);
+                    if (b.Awoken && !b.IsDestroyed)
+                        try { b.OnDestroy(); } catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.OnDestroy on {b.name}"); }
+                }
             foreach (var child in g.transform.children.ToArray()) CallDestroyTree(child.gameObject);
         }
 
@@ -75,10 +79,17 @@ internal sealed partial class Lifecycle
             foreach (var c in g.components)
             {
                 c.IsDestroyed = true;
-                if (c is Behaviour b) rt.Scheduler.CancelAll(b);
+                if (c is Behaviour b && !unloading) rt.Scheduler.CancelAll(b);
             }
             foreach (var child in g.transform.children) MarkTree(child.gameObject);
         }
+    }
+
+    static bool Any(List<Component> components, Func<Behaviour, bool> test)
+    {
+        foreach (var c in components)
+            if (c is Behaviour b && test(b)) return true;
+        return false;
     }
 
     void DestroyComponentNow(Component c)
@@ -104,13 +115,26 @@ internal sealed partial class Lifecycle
         listsDirty = false;
     }
 
+    bool unloading;
+
     /// <summary>Destroys every root object that is not kept across loads, at once.</summary>
     public void UnloadScene()
     {
         var roots = new List<GameObject>();
         foreach (var go in objects)
             if (!go.IsDestroyed && go.transform.parent is null && !go.KeptAcrossLoads) roots.Add(go);
-        foreach (var go in roots) DestroyNow(go);
+        // Nothing runs timed calls or routines while the scene goes: those of every destroyed behaviour are dropped
+        // in one pass at the end instead of a search over all of them for each behaviour.
+        unloading = true;
+        try
+        {
+            foreach (var go in roots) DestroyNow(go);
+        }
+        finally
+        {
+            unloading = false;
+            rt.Scheduler.CancelDestroyedOwners();
+        }
         // Pending destroys of objects that are gone are dropped; those of kept objects still happen.
         Compact();
     }

@@ -97,6 +97,19 @@ internal sealed class Scheduler
         StopAll(owner);
     }
 
+    /// <summary>Drops every timed call and routine whose behaviour is destroyed (a scene unload, in one pass).</summary>
+    public void CancelDestroyedOwners()
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(calls);
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var c = ref span[i];
+            if (!c.Dead && c.Owner is { IsDestroyed: true }) { c.Dead = true; callsDirty = true; }
+        }
+        foreach (var co in routines)
+            if (!co.Done && co.Owner is { IsDestroyed: true }) Stop(co);
+    }
+
     const double Slack = 1e-6;
 
     public void RunTimedCalls()
