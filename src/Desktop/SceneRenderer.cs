@@ -46,7 +46,7 @@ internal sealed unsafe partial class SceneRenderer
         public void Int(int loc, int i) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &i, ShaderUniformDataType.Int); }
     }
 
-    LitProgram single = null!, instanced = null!;
+    LitProgram single = null!, instanced = null!, tinted = null!;
 
     /// <summary>Round shapes whose bounds cover fewer pixels (radius) than this are drawn with their coarse cut:
     /// its facets stray from the true outline by under a pixel there; below the second figure, with the coarsest.</summary>
@@ -118,8 +118,18 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>Materials that draw alike batch together even when they are separate copies (outfits and effects
     /// copy their materials per object).</summary>
     static bool SameLook(Engine.Material a, Engine.Material b)
-        => ReferenceEquals(a, b) || (a.color == b.color && ReferenceEquals(a.mainTexture, b.mainTexture) && a.lit == b.lit
-                                     && a.emission == b.emission && a.textureScale == b.textureScale && a.blend == b.blend);
+        => ReferenceEquals(a, b) || (a.color == b.color && SameSurface(a, b));
+
+    /// <summary>Alike but for the colour: blended copies batch this way, each with its own colour.</summary>
+    static bool SameSurface(Engine.Material a, Engine.Material b)
+        => ReferenceEquals(a.mainTexture, b.mainTexture) && a.lit == b.lit && a.emission == b.emission
+           && a.textureScale == b.textureScale && a.blend == b.blend;
+
+    /// <summary>Neighbours in the blended order that one instanced draw can show: the same mesh and surface, each
+    /// copy in its own colour (particles fading, effects tinted).</summary>
+    static bool SameBlendedBatch(in DrawItem a, in DrawItem b)
+        => ReferenceEquals(a.upload, b.upload) && a.renderer.receiveShadows == b.renderer.receiveShadows
+           && (ReferenceEquals(a.material, b.material) || SameSurface(a.material, b.material));
 
     static int LookKey(Engine.Material m)
         => HashCode.Combine(m.color, m.mainTexture is null ? 0 : RuntimeHelpers.GetHashCode(m.mainTexture), m.lit, m.emission, m.textureScale);
@@ -131,6 +141,7 @@ internal sealed unsafe partial class SceneRenderer
         var fragment = filtered ? Shaders.LitFragmentFiltered : Shaders.LitFragment;
         single = new LitProgram(Shaders.LitVertex, fragment, instanced: false);
         instanced = new LitProgram(Shaders.LitVertexInstanced, fragment, instanced: true);
+        tinted = new LitProgram(Shaders.LitVertexTinted, fragment, instanced: true);
     }
 
     static Matrix4x4 Rl(in Matrix4x4 m) => Matrix4x4.Transpose(m);
@@ -262,6 +273,7 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.SetMatrixModelView(Rl(view));
         SetFrameUniforms(single, camPos);
         SetFrameUniforms(instanced, camPos);
+        SetFrameUniforms(tinted, camPos);
     }
 
     /// <summary>Sorts the visible renderers into the opaque and the blended lists; small round shapes take their
@@ -335,23 +347,54 @@ internal sealed unsafe partial class SceneRenderer
         Array.Clear(opaque, 0, opaqueCount);
     }
 
-    /// <summary>The blended draws, farthest first, without writing depth.</summary>
+    /// <summary>The blended draws, farthest first, without writing depth; neighbours in that order with the same
+    /// mesh and surface go in one instanced draw, whose copies blend in the order given, so the picture is the
+    /// same as one draw each.</summary>
     void DrawTransparent()
     {
         if (transparentCount == 0) return;
         transparent.AsSpan(0, transparentCount).Sort(byDistanceCall);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < transparentCount; i++)
+        for (int i = 0; i < transparentCount;)
         {
-            ref var item = ref transparent[i];
-            long t0 = Stopwatch.GetTimestamp();
-            SetMaterial(single, item.renderer, item.material, opaque: false);
-            foreach (var part in item.upload.Parts) { Raylib.DrawMesh(part, single.Material, item.model); Count(DrawKind.Blended, part.VertexCount); }
-            AddTime(DrawKind.Blended, t0);
+            int j = i + 1;
+            while (j < transparentCount && SameBlendedBatch(transparent[i], transparent[j])) j++;
+            DrawBlendedRun(i, j - i);
+            i = j;
         }
         Array.Clear(transparent, 0, transparentCount);
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Draws blended items [start, start + count): one draw, or one instanced draw of copies farthest
+    /// first, each carrying its colour in its transform's bottom row for <see cref="Shaders.LitVertexTinted"/>.</summary>
+    void DrawBlendedRun(int start, int count)
+    {
+        ref var first = ref transparent[start];
+        long t0 = Stopwatch.GetTimestamp();
+        if (count == 1)
+        {
+            SetMaterial(single, first.renderer, first.material, opaque: false);
+            foreach (var part in first.upload.Parts) { Raylib.DrawMesh(part, single.Material, first.model); Count(DrawKind.Blended, part.VertexCount); }
+        }
+        else
+        {
+            SetMaterial(tinted, first.renderer, first.material, opaque: false);
+            tinted.Material.Maps[0].Color = new RlColor(255, 255, 255, 255);
+            var m = Matrices(count);
+            for (int k = 0; k < count; k++)
+            {
+                ref var item = ref transparent[start + k];
+                // the same bytes a draw of its own would hand over as its colour
+                var c = ToRl(item.material.color);
+                m[k] = item.model;
+                m[k].M41 = c.R / 255f; m[k].M42 = c.G / 255f; m[k].M43 = c.B / 255f; m[k].M44 = c.A / 255f;
+            }
+            fixed (Matrix4x4* pm = m)
+                foreach (var part in first.upload.Parts) { Raylib.DrawMeshInstanced(part, tinted.Material, pm, count); Count(DrawKind.Blended, part.VertexCount * count); }
+        }
+        AddTime(DrawKind.Blended, t0);
     }
 
     void EndView()

@@ -132,6 +132,19 @@ internal static class Shaders
         .Replace("vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));", "vec3 n = normalize(mat3(instanceTransform) * vertexNormal);")
         .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * wp;");
 
+    /// <summary>The instanced lit vertex shader for blended batches: each copy's colour rides in its transform's
+    /// bottom row (0, 0, 0, 1 for any placement, so free to carry it) and is put back before the transform is used.</summary>
+    public static readonly string LitVertexTinted = LitVertexInstanced
+        .Replace("vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);",
+            """
+            mat4 model = instanceTransform;
+                        vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+                        model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+                        vec4 wp = model * vec4(vertexPosition, 1.0);
+            """)
+        .Replace("fragColor = vertexColor;", "fragColor = vertexColor * tint;")
+        .Replace("mat3(instanceTransform)", "mat3(model)");
+
     public const string DepthVertexInstanced = """
         #version 330
         in vec3 vertexPosition;
