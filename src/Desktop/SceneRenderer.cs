@@ -340,7 +340,7 @@ internal sealed unsafe partial class SceneRenderer
         int sinceFlush = 0;
         for (int i = 0; i < runCount; i++)
         {
-            DrawRun(runs[i].start, runs[i].count);
+            DrawRun(opaque, runs[i].start, runs[i].count, isOpaque: true);
             bool groundDone = runs[i].key < 0f && (i + 1 == runCount || runs[i + 1].key >= 0f);
             if (groundDone || ++sinceFlush == FlushEveryRuns) { GlNative.Flush(); sinceFlush = 0; }
         }
@@ -360,41 +360,11 @@ internal sealed unsafe partial class SceneRenderer
         {
             int j = i + 1;
             while (j < transparentCount && SameBlendedBatch(transparent[i], transparent[j])) j++;
-            DrawBlendedRun(i, j - i);
+            DrawRun(transparent, i, j - i, isOpaque: false);
             i = j;
         }
         Array.Clear(transparent, 0, transparentCount);
         Rlgl.EnableDepthMask();
-    }
-
-    /// <summary>Draws blended items [start, start + count): one draw, or one instanced draw of copies farthest
-    /// first, each carrying its colour in its transform's bottom row for <see cref="Shaders.LitVertexTinted"/>.</summary>
-    void DrawBlendedRun(int start, int count)
-    {
-        ref var first = ref transparent[start];
-        long t0 = Stopwatch.GetTimestamp();
-        if (count == 1)
-        {
-            SetMaterial(single, first.renderer, first.material, opaque: false);
-            foreach (var part in first.upload.Parts) { Raylib.DrawMesh(part, single.Material, first.model); Count(DrawKind.Blended, part.VertexCount); }
-        }
-        else
-        {
-            SetMaterial(tinted, first.renderer, first.material, opaque: false);
-            tinted.Material.Maps[0].Color = new RlColor(255, 255, 255, 255);
-            var m = Matrices(count);
-            for (int k = 0; k < count; k++)
-            {
-                ref var item = ref transparent[start + k];
-                // the same bytes a draw of its own would hand over as its colour
-                var c = ToRl(item.material.color);
-                m[k] = item.model;
-                m[k].M41 = c.R / 255f; m[k].M42 = c.G / 255f; m[k].M43 = c.B / 255f; m[k].M44 = c.A / 255f;
-            }
-            fixed (Matrix4x4* pm = m)
-                foreach (var part in first.upload.Parts) { Raylib.DrawMeshInstanced(part, tinted.Material, pm, count); Count(DrawKind.Blended, part.VertexCount * count); }
-        }
-        AddTime(DrawKind.Blended, t0);
     }
 
     void EndView()
@@ -492,24 +462,36 @@ internal sealed unsafe partial class SceneRenderer
         else Rlgl.DisableBackfaceCulling();
     }
 
-    /// <summary>Draws opaque items [start, start + count) that share mesh and material: one draw, or one
-    /// instanced draw for many.</summary>
-    void DrawRun(int start, int count)
+    /// <summary>Draws items [start, start + count) of a list that share mesh and surface: one draw, or one
+    /// instanced draw for many. Blended copies may differ in colour: each carries its own in its transform's bottom
+    /// row for <see cref="Shaders.LitVertexTinted"/>, and they are drawn in the list's order (farthest first).</summary>
+    void DrawRun(DrawItem[] list, int start, int count, bool isOpaque)
     {
-        ref var first = ref opaque[start];
+        ref var first = ref list[start];
         long t0 = Stopwatch.GetTimestamp();
         if (count == 1)
         {
-            SetMaterial(single, first.renderer, first.material, opaque: true);
+            SetMaterial(single, first.renderer, first.material, isOpaque);
             foreach (var part in first.upload.Parts) { Raylib.DrawMesh(part, single.Material, first.model); Count(first.kind, part.VertexCount); }
         }
         else
         {
-            SetMaterial(instanced, first.renderer, first.material, opaque: true);
+            var p = isOpaque ? instanced : tinted;
+            SetMaterial(p, first.renderer, first.material, isOpaque);
             var m = Matrices(count);
-            for (int k = 0; k < count; k++) m[k] = opaque[start + k].model;
+            for (int k = 0; k < count; k++) m[k] = list[start + k].model;
+            if (!isOpaque)
+            {
+                p.Material.Maps[0].Color = new RlColor(255, 255, 255, 255);
+                for (int k = 0; k < count; k++)
+                {
+                    // the same bytes a draw of its own would hand over as its colour
+                    var c = ToRl(list[start + k].material.color);
+                    m[k].M41 = c.R / 255f; m[k].M42 = c.G / 255f; m[k].M43 = c.B / 255f; m[k].M44 = c.A / 255f;
+                }
+            }
             fixed (Matrix4x4* pm = m)
-                foreach (var part in first.upload.Parts) { Raylib.DrawMeshInstanced(part, instanced.Material, pm, count); Count(first.kind, part.VertexCount * count); }
+                foreach (var part in first.upload.Parts) { Raylib.DrawMeshInstanced(part, p.Material, pm, count); Count(first.kind, part.VertexCount * count); }
         }
         AddTime(first.kind, t0);
     }
