@@ -294,7 +294,7 @@ public sealed class KeyValueStore
     }
 }
 
-/// <summary>The running game's store (see <see cref="KeyValueStore"/>). Saved at every scene load, at quit and on
+/// <summary>The running game's store (see <see cref="KeyValueStore"/>). Saved, when something changed, at every scene load, at quit and on
 /// <see cref="Save"/>; not on every set.</summary>
 public static class Store
 {

@@ -247,6 +247,52 @@ public class LifecycleTests
         Assert.Equal(2, run.SceneLoads.Count);
     }
 
+    /// <summary>Schedules a repeating call and a routine when it starts, and both again from its own destroy handler.</summary>
+    public class Busy : Behaviour
+    {
+        public static int ticks, loops;
+        void Tick() => ticks++;
+        System.Collections.IEnumerator Loop()
+        {
+            while (true) { loops++; yield return null; }
+        }
+        protected internal override void Start() => Again();
+        protected internal override void OnDestroy() => Again();
+        void Again()
+        {
+            InvokeRepeating(nameof(Tick), 0f, 0.01f);
+            StartCoroutine(Loop());
+        }
+    }
+
+    /// <summary>A scene load stops every timed call and routine of the scene that goes, those its objects start in
+    /// their destroy handlers too; an object kept across loads keeps its own.</summary>
+    [Fact]
+    public void ASceneLoad_StopsTheOldScenesCallsAndRoutines_AndKeepsThoseOfAKeptObject()
+    {
+        using var run = new HeadlessRunner(rt =>
+        {
+            rt.RegisterScene(0, "Busy", () => { for (int i = 0; i < 3; i++) new GameObject("Busy" + i).AddComponent<Busy>(); });
+            rt.RegisterScene(1, "Quiet", () => { });
+        });
+        run.Load(0);
+        var kept = new GameObject("Kept");
+        var counter = kept.AddComponent<Counter>();
+        EngineObject.DontDestroyOnLoad(kept);
+        counter.InvokeRepeating("Tick", 0f, 0.01f);
+        counter.StartCoroutine(counter.Loop());
+        run.Step(5);
+        Assert.True(Busy.ticks > 0 && Busy.loops > 0);
+
+        SceneManager.LoadScene(1);
+        run.Step();
+        int ticks = Busy.ticks, loops = Busy.loops, keptTicks = counter.ticks, keptLoops = counter.loops;
+        run.Step(10);
+        Assert.Equal((ticks, loops), (Busy.ticks, Busy.loops));
+        Assert.True(counter.ticks > keptTicks && counter.loops > keptLoops, "the kept object's calls stopped");
+        Assert.Empty(run.Errors);
+    }
+
     public class Counter : Behaviour
     {
         public int updates, ticks, loops;
