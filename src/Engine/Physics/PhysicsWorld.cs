@@ -276,12 +276,7 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
     void AddBody(Rigidbody rb)
     {
         var body = rb.ParkedBody;
-        if (body is null)
-        {
-            body = World.CreateRigidBody();
-            body.Tag = rb;
-            body.BeginCollide += NoteBegun;
-        }
+        if (body is null) body = NewBody(rb);
         else
         {
             rb.ParkedBody = null;
@@ -308,12 +303,19 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         bodyOrderDirty = true;
     }
 
-    /// <summary>A body switched off from the start gets the world's body, empty and static, kept for when it is switched on.</summary>
-    void Park(Rigidbody rb)
+    /// <summary>The world's body for <paramref name="rb"/>, its contacts reported.</summary>
+    JBody NewBody(Rigidbody rb)
     {
         var body = World.CreateRigidBody();
         body.Tag = rb;
         body.BeginCollide += NoteBegun;
+        return body;
+    }
+
+    /// <summary>A body switched off from the start gets the world's body, empty and static, kept for when it is switched on.</summary>
+    void Park(Rigidbody rb)
+    {
+        var body = NewBody(rb);
         body.MotionType = MotionType.Static;
         rb.ParkedBody = body;
         parkedBodies.Add(rb);

@@ -115,8 +115,7 @@ internal sealed class PoolModule : EngineModule
         copy.SetActive(false);
         copy.transform.SetParent(null, false);
         if (c.template.IsTemplate) copy.KeptAcrossLoads = true;
-        if (!spare.TryGetValue(c.template, out var stack)) spare[c.template] = stack = new Stack<GameObject>(8);
-        stack.Push(copy);
+        PushSpare(c.template, copy);
     }
 
     protected internal override void OnAnimate(float dt)
@@ -133,6 +132,12 @@ internal sealed class PoolModule : EngineModule
         }
     }
 
+    void PushSpare(GameObject template, GameObject copy)
+    {
+        if (!spare.TryGetValue(template, out var stack)) spare[template] = stack = new Stack<GameObject>(8);
+        stack.Push(copy);
+    }
+
     /// <summary>What is left after a scene went: the spare copies kept across the load.</summary>
     protected internal override void OnSceneUnloaded()
     {
@@ -145,8 +150,7 @@ internal sealed class PoolModule : EngineModule
         foreach (var (copy, c) in kept)
         {
             copies[copy] = c;
-            if (!spare.TryGetValue(c.template, out var stack)) spare[c.template] = stack = new Stack<GameObject>(8);
-            stack.Push(copy);
+            PushSpare(c.template, copy);
         }
     }
 }
