@@ -135,7 +135,7 @@ public static class Consent
     {
         var path = RuntimeServices.DataFile(FileName);
         if (path is null) return;
-        try { File.WriteAllText(path, ((int)status).ToString()); }
+        try { AtomicFile.WriteAllText(path, ((int)status).ToString()); }
         catch (Exception ex) { Log.FileFailure(ex, "saving the consent status"); }
     }
 }

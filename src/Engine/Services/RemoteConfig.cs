@@ -184,7 +184,7 @@ public static class RemoteConfig
     {
         var cache = RuntimeServices.DataFile(CacheFileName);
         if (cache is null) return;
-        try { File.WriteAllText(cache, text); }
+        try { AtomicFile.WriteAllText(cache, text); }
         catch (Exception ex) { Log.FileFailure(ex, "caching remote configuration"); }
     }
 

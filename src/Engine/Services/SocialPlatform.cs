@@ -124,7 +124,7 @@ public static class SocialPlatform
             var lines = new List<string>();
             foreach (var kv in s.Scores!) lines.Add("score|" + kv.Key + "|" + kv.Value.ToString(CultureInfo.InvariantCulture));
             foreach (var kv in s.Achievements!) lines.Add("achievement|" + kv.Key + "|" + kv.Value.ToString("R", CultureInfo.InvariantCulture));
-            File.WriteAllLines(path, lines);
+            AtomicFile.WriteAllText(path, string.Concat(lines.Select(l => l + "\n")));
         }
         catch (Exception ex) { Log.FileFailure(ex, "saving social records"); }
     }

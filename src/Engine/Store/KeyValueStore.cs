@@ -11,7 +11,8 @@ namespace PitchRiot.Engine;
 /// <c>int\tKey\t5</c>, <c>float\tKey\t1.9</c>, <c>string\tKey\ttext</c>. Keys and strings escape <c>\\</c>, tab
 /// (<c>\t</c>) and line breaks (<c>\n</c>, <c>\r</c>). Floats are written in their shortest round-trip form, so they
 /// read back bit-exactly. Lines that do not parse are skipped (and the bad file is kept beside the good one as
-/// <c>.corrupt</c>); the rest is kept. Writes go to a temporary file that is flushed and renamed over the old one.
+/// <c>.corrupt</c>); the rest is kept. Every write is an <see cref="AtomicFile"/> write: a temporary file, flushed and
+/// renamed over the old one.
 /// </remarks>
 public sealed class KeyValueStore
 {
@@ -131,10 +132,9 @@ public sealed class KeyValueStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var tmp = TempPath();
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var w = new StreamWriter(fs, new UTF8Encoding(false)))
+            AtomicFile.Write(path, stream =>
             {
+                using var w = new StreamWriter(stream, new UTF8Encoding(false), leaveOpen: true);
                 foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
                 {
                     switch (v.Kind)
@@ -145,10 +145,7 @@ public sealed class KeyValueStore
                     }
                     w.Write('\n');
                 }
-                w.Flush();
-                fs.Flush(true);
-            }
-            File.Move(tmp, path, overwrite: true);
+            });
             Dirty = false;
             SaveProblem = null;
         }
@@ -168,23 +165,6 @@ public sealed class KeyValueStore
         failureReported = true;
         try { FirstSaveFailure?.Invoke(this); }
         catch (Exception ex) { Log.Exception(ex, "A listener of the store's save failure"); }
-    }
-
-    /// <summary>The file a save writes before it is renamed over the store. A folder where it goes (left by a tool or
-    /// a hand) would block every save: an empty one is removed, and past a full one the save writes beside it.</summary>
-    string TempPath()
-    {
-        var tmp = path + ".tmp";
-        if (!Directory.Exists(tmp)) return tmp;
-        try
-        {
-            Directory.Delete(tmp);
-            return tmp;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return path + ".tmp-" + Environment.ProcessId;
-        }
     }
 
     /// <summary>The file is there but could not be read at start: this run keeps its values in memory only, so that
@@ -249,7 +229,7 @@ public sealed class KeyValueStore
 
     void KeepBadCopy()
     {
-        try { File.Copy(path!, path + ".corrupt", overwrite: true); }
+        try { AtomicFile.WriteAllBytes(path + ".corrupt", File.ReadAllBytes(path!)); }
         catch (Exception ex) { Log.FileFailure(ex, "Keeping a copy of the bad store file"); }
     }
 

@@ -246,35 +246,30 @@ public class Quorval
         {
             Log.Warning(ex.InnerException is { } inner ? ex.Message + " " + inner.Message : ex.Message);
         }
-        try { File.Copy(path, path + ".corrupt", overwrite: true); }
+        try { AtomicFile.WriteAllBytes(path + ".corrupt", File.ReadAllBytes(path)); }
         catch (Exception ex) { Log.FileFailure(ex, "Keeping a copy of the rating statistics"); }
         return new QuorvalStatistics();
     }
 
-    /// <summary>Writes the whole record: UTF-8 with a byte-order mark, indented by two spaces. It goes to a temporary
-    /// file that then replaces the old one, so a failed write never leaves half a record behind. A failure is logged
-    /// and answered false; the record in memory stays as it is.</summary>
+    /// <summary>Writes the whole record: UTF-8 with a byte-order mark, indented by two spaces, as an
+    /// <see cref="AtomicFile"/> write, so a failed write never leaves half a record behind. A failure is logged and
+    /// answered false; the record in memory stays as it is.</summary>
     public bool SaveStatistics()
     {
         var path = StatisticsFile();
         if (path is null) return true; // the runtime keeps everything in memory
-        var tmp = path + ".tmp";
         try
         {
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream, new UTF8Encoding(true)))
+            AtomicFile.Write(path, stream =>
             {
+                using var writer = new StreamWriter(stream, new UTF8Encoding(true), leaveOpen: true);
                 serializer.Serialize(writer, Statistics);
-                writer.Flush();
-                stream.Flush(true);
-            }
-            File.Move(tmp, path, overwrite: true);
+            });
             return true;
         }
         catch (Exception ex)
         {
             Log.FileFailure(ex, "Saving the rating statistics");
-            try { File.Delete(tmp); } catch (Exception) { /* nothing more to do: the next save writes the whole record */ }
             return false;
         }
     }
