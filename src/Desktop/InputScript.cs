@@ -32,6 +32,10 @@ internal sealed class InputScript
 
     record struct Command(double Seconds, int Frame, string Verb, string[] Args, Coord[] Coords, KeyCode Key, double Length, int Line);
 
+    /// <summary>The most a script may hold: far past any script written by hand or by a test, and a stop for a file
+    /// that never ends (/dev/zero, a device, a pipe that keeps writing).</summary>
+    public const int MaxBytes = 1 << 20, MaxLines = 20_000;
+
     readonly List<Command> commands = new();
     int next;
     // a drag in progress
@@ -51,7 +55,7 @@ internal sealed class InputScript
         var s = new InputScript();
         int lineNo = 0;
         (double at, int line) lastSeconds = (0, 0), lastFrame = (0, 0);
-        foreach (var raw in File.ReadAllLines(path))
+        foreach (var raw in ReadLines(path))
         {
             lineNo++;
             var line = raw;
@@ -102,6 +106,24 @@ internal sealed class InputScript
             s.commands.Add(new Command(seconds, frame, verb, args, coords, key, length, lineNo));
         }
         return s;
+    }
+
+    /// <summary>The lines of the file, read no further than <see cref="MaxBytes"/> and <see cref="MaxLines"/>.</summary>
+    static List<string> ReadLines(string path)
+    {
+        var bytes = new byte[MaxBytes + 1];
+        int n = 0;
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1))
+            for (int got; n < bytes.Length && (got = file.Read(bytes, n, bytes.Length - n)) > 0;) n += got;
+        if (n > MaxBytes) throw new FormatException($"{path}: longer than {MaxBytes >> 20} MB, the most a script may hold");
+        var lines = new List<string>();
+        using var reader = new StreamReader(new MemoryStream(bytes, 0, n), detectEncodingFromByteOrderMarks: true);
+        for (var line = reader.ReadLine(); line is not null; line = reader.ReadLine())
+        {
+            if (lines.Count == MaxLines) throw new FormatException($"{path}: more than {MaxLines} lines, the most a script may hold");
+            lines.Add(line);
+        }
+        return lines;
     }
 
     static bool TryCoord(string s, out Coord c)

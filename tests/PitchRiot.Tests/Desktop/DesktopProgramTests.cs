@@ -27,6 +27,17 @@ public class DesktopProgramTests
         Assert.Contains(script + ":2:", app.Output);
     }
 
+    /// <summary>An input script that never ends is refused as a bad one is: a plain word and exit 2, in moments
+    /// and without growing (it once read /dev/zero until memory ran out).</summary>
+    [Fact]
+    public void AnEndlessInputScript_IsRefusedWithAPlainWord()
+    {
+        using var app = new DesktopProcess(["--input", "/dev/zero", "--data-dir", TestKit.TempFolder()], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(2, app.WaitForExit(30));
+        Assert.Contains("input script: /dev/zero: longer than 1 MB", app.Output);
+        Assert.DoesNotContain("   at ", app.Output);
+    }
+
     /// <summary>Ctrl+C in the terminal, a kill and a closed terminal end the run as the close button does: the
     /// session's progress is in the store file and the exit is clean.</summary>
     [DisplayTheory]

@@ -39,6 +39,25 @@ public class InputScriptTests
         Assert.Contains(says, e.Message);
     }
 
+    /// <summary>A script is read only up to a bound: a file that never ends (/dev/zero), or one far longer than any
+    /// script, is refused with a plain word instead of being read until memory runs out.</summary>
+    [Theory]
+    [InlineData("bytes")]
+    [InlineData("lines")]
+    [InlineData("endless")]
+    public void AScriptPastTheBound_IsRefused_BeforeItIsReadWhole(string past)
+    {
+        var path = past switch
+        {
+            "bytes" => Write("1.0 tap 1 1   #" + new string(' ', InputScript.MaxBytes) + "\n"),
+            "lines" => Write(string.Concat(Enumerable.Repeat("# nothing\n", InputScript.MaxLines)) + "1.0 tap 1 1\n"),
+            _ => "/dev/zero",
+        };
+        var e = Assert.Throws<FormatException>(() => InputScript.Load(path));
+        Assert.StartsWith(path + ": ", e.Message);
+        Assert.Contains(past == "lines" ? $"more than {InputScript.MaxLines} lines" : "longer than 1 MB", e.Message);
+    }
+
     [Fact]
     public void AGoodScript_Plays_AndAClickThatFindsNoButtonSaysSo()
     {
