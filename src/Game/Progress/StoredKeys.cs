@@ -122,6 +122,21 @@ public static class StoredKeys
         Store.SetFloat(PowerShotZ, 0f);
     }
 
+    // ----- counters -----
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/> held to the int range: a counter at its top stays there
+    /// rather than turning negative (only an edited store gets near it).</summary>
+    public static int Sum(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
+    /// <summary>Adds <paramref name="by"/> to the int under <paramref name="key"/>, held to the int range, and answers
+    /// the new value.</summary>
+    public static int Raise(string key, int by = 1)
+    {
+        int value = Sum(Store.GetInt(key), by);
+        Store.SetInt(key, value);
+        return value;
+    }
+
     // ----- guarded readers -----
 
     /// <summary>A stored index for a list of <paramref name="count"/> entries, clamped into it (0 for an empty list).

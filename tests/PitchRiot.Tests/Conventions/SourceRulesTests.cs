@@ -49,4 +49,25 @@ public class SourceRulesTests
         }
         Assert.True(bad.Count == 0, "Read and write stored keys through StoredKeys:\n" + string.Join("\n", bad));
     }
+
+    /// <summary>The Diamonds have one owner, the wallet: a screen that reads, sums and writes them by itself is a
+    /// second copy of the check that there are enough, and of the sum held at the int range's top.</summary>
+    [Fact]
+    public void OnlyTheWallet_CountsPaysAndTakesTheDiamonds()
+    {
+        var sep = Path.DirectorySeparatorChar;
+        var bad = new List<string>();
+        foreach (var folder in new[] { "Game", "Desktop" })
+        {
+            var root = Path.Combine(TestKit.RepoRoot(), "src", folder);
+            foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+            {
+                if (file.Contains($"{sep}obj{sep}") || file.Contains($"{sep}bin{sep}") || Path.GetFileName(file) is "StoredKeys.cs" or "Wallet.cs") continue;
+                var lines = File.ReadAllLines(file);
+                for (int i = 0; i < lines.Length; i++)
+                    if (lines[i].Contains("StoredKeys.Diamonds", StringComparison.Ordinal)) bad.Add($"{folder}/{Path.GetRelativePath(root, file)}:{i + 1}: {lines[i].Trim()}");
+            }
+        }
+        Assert.True(bad.Count == 0, "Count, pay and take Diamonds through Wallet:\n" + string.Join("\n", bad));
+    }
 }

@@ -149,7 +149,7 @@ public class BonusTests
 
     /// <summary>The game booted through its entry scene, so the services hub and a rewarded advert are ready, then the
     /// bonus court loaded with 5 Diamonds stored.</summary>
-    static HeadlessRunner WithServices(int bonusMax)
+    internal static HeadlessRunner WithServices(int bonusMax)
     {
         Services.ServicesRun.ResetProgramState();
         var folder = TestKit.TempFolder();

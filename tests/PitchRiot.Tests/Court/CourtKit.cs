@@ -16,10 +16,11 @@ public sealed class CourtKit : IDisposable
 
     /// <param name="full">A full court match on the same court (first to three points, serves taking turns) in place
     /// of the bonus game, which ends at its first point.</param>
-    public CourtKit(Action<KeyValueStore>? seed = null, bool full = false)
+    /// <param name="folder">Where the store is kept on disk (none: in memory only).</param>
+    public CourtKit(Action<KeyValueStore>? seed = null, bool full = false, string? folder = null)
     {
         Rng.Seed(7);
-        Run = GameKit.Start(BuildList.BonusIndex, seed);
+        Run = GameKit.Start(BuildList.BonusIndex, seed, folder);
         Run.Step();
         Manager = EngineObject.FindObjectOfType<GameManager>()!;
         if (full)

@@ -49,7 +49,8 @@ public sealed class FlowRun : IDisposable
         s.SetInt(StoredKeys.LevelText, 4);
     }
 
-    public static FlowRun Match() => new(services: false);
+    /// <summary>The match scene past its menu; <paramref name="folder"/> keeps the store on disk.</summary>
+    public static FlowRun Match(Action<KeyValueStore>? extra = null, string? folder = null) => new(services: false, extra: extra, folder: folder);
     public static FlowRun WithServices() => new(services: true);
     /// <summary>The match scene with its menu up, after the first frame; <paramref name="folder"/> keeps the store on disk.</summary>
     public static FlowRun Menu(Action<KeyValueStore>? extra = null, bool services = false, string? folder = null)

@@ -65,6 +65,12 @@ public class ResultsTests
         { "first win of the next tournament", (1, 0, 3), true, (1, 1, 4), false, "Tournament #2" },
         { "a loss in the second match takes the win back", (0, 1, 7), false, (0, 0, 6), false, "" },
         { "a loss in the first match changes nothing", (2, 0, 6), false, (2, 0, 6), false, "" },
+        // an edited store: the counters at the int range's ends hold there rather than wrap
+        { "a win with the count of wins at the top completes the tournament", (0, int.MaxValue, 2), true, (1, 0, 3), true, "Tournament #1" },
+        { "a third win at the top of the tournaments", (int.MaxValue, 2, 5), true, (int.MaxValue, 0, 6), true, "Tournament #2147483647" },
+        { "a win at the top of the matches", (0, 0, int.MaxValue), true, (0, 1, int.MaxValue), false, "Tournament #1" },
+        { "a loss after a wrapped count of wins", (0, int.MinValue, 5), false, (0, 0, 5), false, "" },
+        { "a loss with more wins than matches", (0, 9, 5), false, (0, 0, 0), false, "" },
     };
 
     [Theory]

@@ -278,7 +278,7 @@ public partial class Ui_canvas
         Destroy(gm.gameObject);
         if (!wonMatch) return;
         gm.level++;
-        Store.SetInt(StoredKeys.LevelText, Store.GetInt(StoredKeys.LevelText) + 1);
+        StoredKeys.Raise(StoredKeys.LevelText);
         gm.level = Math.Clamp(gm.level, 0, Gamemanager.LevelCount);
         gm.save();
     }

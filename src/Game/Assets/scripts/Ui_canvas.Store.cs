@@ -22,12 +22,10 @@ public partial class Ui_canvas
     {
         if (skinnumb < 0 || skinnumb >= Math.Max(buyimage.Count, 1)) return;
         bool owned = Store.GetInt(StoredKeys.SkinOwned(skinnumb)) == 1;
-        int diamonds = Store.GetInt(StoredKeys.Diamonds);
         if (!owned)
         {
-            if (diamonds < SkinPrice) return;
+            if (!Wallet.Spend(SkinPrice)) return;
             Store.SetInt(StoredKeys.SkinOwned(skinnumb), 1);
-            Store.SetInt(StoredKeys.Diamonds, diamonds - SkinPrice);
             foreach (var b in buttoncolor)
                 if (b) b!.color = Color.white;
             HideOwnedSkinPrices();
@@ -77,6 +75,7 @@ public partial class Ui_canvas
         if (current < Allballs.Count && Allballs[current]) Allballs[current]!.SetActive(false);
         Store.SetInt(StoredKeys.BallUnlocked(skinumber), 1);
         Store.SetInt(StoredKeys.SelectedBall, skinumber);
+        Store.Save(); // the video is watched: the ball is the user's even if the game is killed now
         if (skinumber < balladicon.Count && balladicon[skinumber]) balladicon[skinumber]!.gameObject.SetActive(false);
         ShowBall(skinumber);
     }

@@ -145,7 +145,7 @@ public partial class Ui_canvas : Behaviour
             if (playbutton1) playbutton1!.SetActive(false);
             if (maingameypes) (maingameypes!.transform.parent ?? maingameypes.transform).gameObject.SetActive(false); // the picture's button
         }
-        if (diamond) diamond!.text = Store.GetInt(StoredKeys.Diamonds).ToString(CultureInfo.InvariantCulture);
+        if (diamond) diamond!.text = Wallet.Count.ToString(CultureInfo.InvariantCulture);
         if (!tutorial) StartCoroutine(star_time());
         if (Store.GetInt(StoredKeys.MainMusic) == 1) EnableMusicSources(false);
         Shadow(Store.GetInt(StoredKeys.Shadow));

@@ -50,11 +50,11 @@ public sealed partial class DanceScene
         Store.SetInt(StoredKeys.Opponent(1), m);
         int r = Rng.Range(0, RandomOutfits);
         int semi = Store.GetInt(StoredKeys.MiddleLayerPlayerOpponent);
-        Store.SetInt(StoredKeys.Opponent(2), semi == 2 ? m + 1 : r);
-        Store.SetInt(StoredKeys.Opponent(3), semi == 3 ? m + 1 : r);
+        Store.SetInt(StoredKeys.Opponent(2), semi == 2 ? StoredKeys.Sum(m, 1) : r);
+        Store.SetInt(StoredKeys.Opponent(3), semi == 3 ? StoredKeys.Sum(m, 1) : r);
         int final = FinalOpponent();
         for (int i = 4; i < BracketSize; i++) Store.SetInt(StoredKeys.Opponent(i), Rng.Range(0, RandomOutfits));
-        Store.SetInt(StoredKeys.Opponent(final), m + 2);
+        Store.SetInt(StoredKeys.Opponent(final), StoredKeys.Sum(m, 2));
     }
 
     // The bracket's stored winners, held to the places they can take (the store file can be edited by hand).

@@ -92,6 +92,8 @@ public sealed partial class DanceScene : Behaviour
         Time.timeScale = 1f;
 
         if (won) ShowWin(); else ShowLoss();
+        // the result's counters are kept at once, all together: the bracket and the cup wait for a tap without limit
+        Store.Save();
         if (titleAnim) titleAnim!.SetBool("Won", won);
         var look = won ? winMat : loseMat;
         if (look is not null)
@@ -118,14 +120,14 @@ public sealed partial class DanceScene : Behaviour
                 tournamentTitle.shadowColor = entry.textColor.WithAlpha(0.5f);
             }
         }
-        if (tournamentSmallLabel) tournamentSmallLabel!.text = "Tournament #" + (t + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (tournamentSmallLabel) tournamentSmallLabel!.text = "Tournament #" + StoredKeys.Sum(t, 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        Store.SetInt(StoredKeys.Match, Store.GetInt(StoredKeys.Match) + 1);
-        int wins = Store.GetInt(StoredKeys.TournamentMatchNumber) + 1;
+        StoredKeys.Raise(StoredKeys.Match);
+        int wins = StoredKeys.Sum(Store.GetInt(StoredKeys.TournamentMatchNumber), 1);
         if (wins >= TournamentLength)
         {
             wins = 0;
-            Store.SetInt(StoredKeys.Tournament, t + 1);
+            Store.SetInt(StoredKeys.Tournament, StoredKeys.Sum(t, 1));
             wonTournament = true;
         }
         Store.SetInt(StoredKeys.TournamentMatchNumber, wins);
@@ -137,10 +139,12 @@ public sealed partial class DanceScene : Behaviour
         SetFog(loseFog);
         if (title) title!.text = "Keep trying!";
         if (opponent) opponent!.SetInteger("Type", Rng.Range(1, DanceCount + 1));
-        // a loss takes back the wins of the tournament under way
-        int wins = Store.GetInt(StoredKeys.TournamentMatchNumber);
+        // a loss takes back the wins of the tournament under way, never more than "Match" holds (an edited count
+        // of wins can neither drive it below 0 nor, below 0 itself, add to it)
+        int match = Store.GetInt(StoredKeys.Match);
+        int wins = Math.Clamp(Store.GetInt(StoredKeys.TournamentMatchNumber), 0, Math.Max(match, 0));
         Store.SetInt(StoredKeys.TournamentMatchNumber, 0);
-        Store.SetInt(StoredKeys.Match, Store.GetInt(StoredKeys.Match) - wins);
+        Store.SetInt(StoredKeys.Match, match - wins);
         if (loseAudio) loseAudio!.Play();
     }
 

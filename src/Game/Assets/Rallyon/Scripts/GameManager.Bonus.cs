@@ -31,7 +31,7 @@ public partial class GameManager
     public int bonusDiamonds;
 
     /// <summary>Targets this game can pay: "Bonus max" + 3.</summary>
-    public static int BonusLimit => Store.GetInt(StoredKeys.BonusMax) + FirstBonusTargets;
+    public static int BonusLimit => StoredKeys.Sum(Store.GetInt(StoredKeys.BonusMax), FirstBonusTargets);
 
     public bool OfferUp => watchad && watchad!.activeInHierarchy;
 
@@ -60,13 +60,15 @@ public partial class GameManager
         if (diamondsLabel) diamondsLabel!.text = bonusDiamonds.ToString();
     }
 
-    /// <summary>Pays the targets, raises the next game's limit, shows the result and then the advert offer.</summary>
+    /// <summary>Pays the targets, raises the next game's limit, shows the result and then the advert offer. The
+    /// payout and the raised limit are kept at once: the offer may stay up a while.</summary>
     public IEnumerator BonusDone()
     {
-        Store.SetInt(StoredKeys.Diamonds, Store.GetInt(StoredKeys.Diamonds) + bonusDiamonds);
+        Wallet.Add(bonusDiamonds);
         if (bonuspopupLabel) bonuspopupLabel!.text = "+" + bonusDiamonds;
         int raised = Store.GetInt(StoredKeys.BonusMax);
         if (raised < maxBonusTargets - FirstBonusTargets) Store.SetInt(StoredKeys.BonusMax, raised + 1);
+        Store.Save();
         if (bonuspopup) bonuspopup!.SetTrigger("Play");
         yield return new WaitForSeconds(0.6f);
         showad();
@@ -116,7 +118,8 @@ public partial class GameManager
     {
         if (!OfferUp) return;
         watchad!.SetActive(false);
-        Store.SetInt(StoredKeys.Diamonds, Store.GetInt(StoredKeys.Diamonds) + (RewardMultiplier - 1) * bonusDiamonds);
+        Wallet.Add((RewardMultiplier - 1) * bonusDiamonds);
+        Store.Save();
         if (bonuspopupLabel) bonuspopupLabel!.text = "+" + RewardMultiplier * bonusDiamonds;
         StartCoroutine(BonusDonead());
     }

@@ -53,7 +53,7 @@ public partial class GameManager
         }
         else if (characterAvailableIcon)
         {
-            characterAvailableIcon!.SetActive(Store.GetInt(StoredKeys.Diamonds) >= CharacterAvailableDiamonds);
+            characterAvailableIcon!.SetActive(Wallet.Count >= CharacterAvailableDiamonds);
         }
         if (Store.GetInt(StoredKeys.MainMusic) == 1)
         {

@@ -118,7 +118,7 @@ public class Player : Behaviour
         {
             scoreTexts!.SetActive(false);
             var label = matchLabel ? matchLabel!.GetComponentInChildren<Text>(true) : null;
-            if (label) label!.text = "Tournament #" + (Store.GetInt(StoredKeys.Tournament) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (label) label!.text = "Tournament #" + StoredKeys.Sum(Store.GetInt(StoredKeys.Tournament), 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
@@ -297,7 +297,7 @@ public class Player : Behaviour
             if (cameraMovement) cameraMovement!.Zoom(false);
         }
 
-        if (manager && manager!.bonus && manager.bonusDiamonds >= Store.GetInt(StoredKeys.BonusMax) + 2 && racket)
+        if (manager && manager!.bonus && manager.bonusDiamonds >= StoredKeys.Sum(Store.GetInt(StoredKeys.BonusMax), 2) && racket)
         {
             racket!.gameObject.SetActive(false);
             if (brokenRacket) Instantiate(brokenRacket!, racket.position, racket.rotation);
@@ -363,7 +363,8 @@ public class Player : Behaviour
             if (pressFill > PerfectServeFill && !(manager && manager!.bonus))
             {
                 if (diamondEffect) diamondEffect!.SetTrigger("Play");
-                Store.SetInt(StoredKeys.Diamonds, Store.GetInt(StoredKeys.Diamonds) + 1);
+                Wallet.Add(1);
+                Store.Save();
             }
         }
         PlayHitSound();

@@ -123,7 +123,7 @@ public sealed class PlayerShop : Behaviour
 
     public void UpdateDiamondsLabel()
     {
-        if (diamonds) diamonds!.text = Store.GetInt(StoredKeys.Diamonds).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (diamonds) diamonds!.text = Wallet.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Buys the character shown when there are Diamonds enough, and chooses it. Nothing happens with too few,
@@ -132,11 +132,10 @@ public sealed class PlayerShop : Behaviour
     {
         var entry = Entry(current);
         if (entry is null || Owned(current)) return;
-        int wallet = Store.GetInt(StoredKeys.Diamonds);
-        if (wallet < entry.price) return;
-        Store.SetInt(StoredKeys.Diamonds, wallet - entry.price);
+        if (!Wallet.Spend(entry.price)) return;
         Store.SetInt(StoredKeys.Unlocked(current), 1);
         Store.SetInt(StoredKeys.Player, current);
+        Store.Save(); // the price and the character together, at once
         UpdateCamera();
         UpdateDiamondsLabel();
     }
