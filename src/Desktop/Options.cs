@@ -18,11 +18,11 @@ internal sealed class Options
     public bool Bench;
     public bool Msaa;
     public int MinColours;
-    /// <summary>Hidden: "anim" shows the footballer and keeper clips side by side; "rating" plays the game and opens
-    /// the rating pop-up over the first match.</summary>
+    /// <summary>The name of one of the game's showcases (<see cref="Game.Showcases"/>): a look at one part of the game
+    /// on its own.</summary>
     public string? Showcase;
 
-    public const string Usage = """
+    public static readonly string Usage = $"""
         usage: PitchRiot.Desktop [options]
           --data-dir DIR         folder of the store and the game's files
           --frames N             quit after N frames
@@ -36,7 +36,10 @@ internal sealed class Options
           --msaa                 smooth edges with 4x multisampling (costly on software renderers)
           --bench                time update and draw per frame (no frame cap) and report at the end
           --check-colours N      with --screenshot: fail (exit 3) when the picture has fewer than N distinct colours
+          --showcase NAME        start at a look at one part of the game (see README.md): {ShowcaseNames}
         """;
+
+    static string ShowcaseNames => string.Join(", ", Game.Showcases.Names);
 
     /// <summary>Parses the arguments; null with a message for anything it does not understand.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -84,7 +87,7 @@ internal sealed class Options
                 case "--demo": o.Demo = true; break;
                 case "--showcase":
                     o.Showcase = Next();
-                    if (o.Showcase is not ("anim" or "rating" or "won" or "lost" or "shop" or "powershot" or "bonus" or "shots" or "final")) { error = "--showcase knows only: anim, rating, won, lost, shop, powershot, bonus, shots, final"; return null; }
+                    if (o.Showcase is null || Game.Showcases.Find(o.Showcase) is null) { error = "--showcase knows only: " + ShowcaseNames; return null; }
                     break;
                 case "--bench": o.Bench = true; break;
                 case "--msaa": o.Msaa = true; break;

@@ -117,14 +117,9 @@ internal sealed class DesktopApp(Options o)
             audio.Open(quiet: !o.Trace);
             GameBoot.Configure(rt);
             DemoScene.Register(rt);
-            const int showcaseIndex = 91;
-            bool clips = o.Showcase == "anim";
-            if (clips) rt.RegisterScene(showcaseIndex, Game.Content.Characters.Showcase.SceneName, Game.Content.Characters.Showcase.Build);
-            if (o.Showcase == "rating") OpenRatingPopUpOverTheFirstMatch();
-            if (o.Showcase is "shots" or "final" or "powershot") SceneManager.sceneLoaded += OnlyTheKeepers;
-            if (o.Showcase == "final") LastSecondsOfTheFirstMatch();
             rt.Render = Render;
-            rt.LoadSceneNow(StartScene(o, showcaseIndex));
+            // a hidden showcase prepares the run and names the scene to start at
+            rt.LoadSceneNow(o.Showcase is { } showcase ? Showcases.SetUp(rt, showcase) : o.Demo ? DemoScene.BuildIndex : Game.Scenes.BuildList.EntryIndex);
             if (o.Bench && AllocationProbe.Asked) probe = new AllocationProbe { Counting = false };
             Loop();
             rt.Shutdown();
@@ -157,48 +152,11 @@ internal sealed class DesktopApp(Options o)
         return 0;
     }
 
-    /// <summary>Shots at the keepers: the computer footballers leave the match as it loads.</summary>
     /// <summary>The score kept across the match's reloads ("[score] 0-1": the user's team, then the rivals).</summary>
     static void TraceScore()
     {
         var gm = Game.Gamemanager.instance;
         if (gm != null) Console.Error.WriteLine($"[score] {gm.score_equipe[0]}-{gm.score_equipe[1]}");
-    }
-
-    static void OnlyTheKeepers(Scene s)
-    {
-        if (s.buildIndex != Game.Scenes.BuildList.MatchIndex) return;
-        foreach (var bot in EngineObject.FindObjectsOfType<Bot>()) EngineObject.Destroy(bot.gameObject);
-    }
-
-    /// <summary>Seconds left on the clock of the first match under --showcase final.</summary>
-    const int FinalSeconds = 40;
-
-    /// <summary>The first match of the run starts in the last seconds of its second half, so a scripted match reaches
-    /// its result (a goal in them wins; none leads to golden goal) in under a minute of the window's time.</summary>
-    static void LastSecondsOfTheFirstMatch()
-    {
-        Action<Scene>? shorten = null;
-        shorten = s =>
-        {
-            if (s.buildIndex != Game.Scenes.BuildList.MatchIndex || Gamemanager.instance == null) return;
-            SceneManager.sceneLoaded -= shorten;
-            Gamemanager.instance.T_m = 0;
-            Gamemanager.instance.T_s = FinalSeconds;
-        };
-        SceneManager.sceneLoaded += shorten;
-    }
-
-    static void OpenRatingPopUpOverTheFirstMatch()
-    {
-        Action<Scene>? opener = null;
-        opener = s =>
-        {
-            if (s.buildIndex != Game.Scenes.BuildList.MatchIndex || ServerManager.instance == null) return;
-            SceneManager.sceneLoaded -= opener;
-            ServerManager.instance.ShowCustomRateMe();
-        };
-        SceneManager.sceneLoaded += opener;
     }
 
     void Loop()
@@ -370,32 +328,6 @@ internal sealed class DesktopApp(Options o)
         {
             foreach (var r in registrations) r.Dispose();
         }
-    }
-
-    /// <summary>The first scene: the entry scene; or a look at one scene on its own (the hidden showcases: the
-    /// animations, the results after a won or a lost match of 3 - 1 or 1 - 3, the character shop, a match whose
-    /// power meter is full so the power shot can be played at once against the keepers alone, the bonus court, shots at the keepers: the match
-    /// at once, with only the keepers on the pitch). The last seconds (final) start at the entry scene.</summary>
-    static int StartScene(Options o, int showcaseIndex)
-    {
-        switch (o.Showcase)
-        {
-            case "anim": return showcaseIndex;
-            case "won": MatchInfo.Hand(true, "3 - 1"); return Game.Scenes.BuildList.DanceIndex;
-            case "lost": MatchInfo.Hand(false, "1 - 3"); return Game.Scenes.BuildList.DanceIndex;
-            case "shop": return Game.Scenes.BuildList.PlayerShopIndex;
-            case "powershot":
-                Store.SetFloat(StoredKeys.PowerShotX, 2f);
-                Store.SetFloat(StoredKeys.PowerShotY, 1.2f);
-                Store.SetFloat(StoredKeys.PowerShotZ, 0.002f);
-                Store.SetInt(StoredKeys.JustLoadedScene, 1); // past the menu at once
-                return Game.Scenes.BuildList.MatchIndex;
-            case "bonus": return Game.Scenes.BuildList.BonusIndex;
-            case "shots":
-                Store.SetInt(StoredKeys.JustLoadedScene, 1); // past the menu at once
-                return Game.Scenes.BuildList.MatchIndex;
-        }
-        return o.Demo ? DemoScene.BuildIndex : 0;
     }
 
     static void OpenUrl(string url)

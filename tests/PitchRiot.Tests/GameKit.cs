@@ -26,12 +26,8 @@ public static class GameKit
     /// back otherwise): for tests of the user's own play, the keepers and the match flow.</summary>
     public static HeadlessRunner WithoutComputerFootballers(this HeadlessRunner run)
     {
-        static void Clear()
-        {
-            foreach (var b in EngineObject.FindObjectsOfType<Bot>(includeInactive: true)) EngineObject.Destroy(b.gameObject);
-        }
-        Clear();
-        SceneManager.sceneLoaded += _ => Clear();
+        Showcases.RemoveComputerFootballers();
+        SceneManager.sceneLoaded += _ => Showcases.RemoveComputerFootballers();
         return run;
     }
 

@@ -74,6 +74,9 @@ public static class UserFootballerRules
     /// <summary>The meter shows full above this x; the next knock-out after that grants the power shot.</summary>
     public const float MeterFull = 1.9f;
 
+    /// <summary>As full as the meter gets: five knock-outs' worth (a stored meter is held below it).</summary>
+    public static readonly Vector3 MeterTop = MeterStep * 5f;
+
     // ----- passes -----
 
     /// <summary>Unit vector from one point to another, or zero when they (nearly) coincide.</summary>

@@ -33,12 +33,7 @@ public sealed class CameraKit : IDisposable
     }
 
     /// <summary>The stored power meter is full, so the footballer is offered the power shot when the scene loads.</summary>
-    public static void FullMeter(KeyValueStore s)
-    {
-        s.SetFloat(StoredKeys.PowerShotX, 2f);
-        s.SetFloat(StoredKeys.PowerShotY, 1.2f);
-        s.SetFloat(StoredKeys.PowerShotZ, 0.002f);
-    }
+    public static void FullMeter(KeyValueStore s) => Showcases.FullPowerMeter(s);
 
     /// <summary>A short push away from the ball starts the match, which shows the HUD with its camera button.</summary>
     public void StartPlay()

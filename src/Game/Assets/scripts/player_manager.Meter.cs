@@ -41,7 +41,7 @@ public partial class player_manager
         if (Store.GetFloat(StoredKeys.PowerShotX) != 0f)
             // a hand-edited store must not give a giant or flipped bar: five steps is as full as the meter gets
             Meter = Vector3.Clamp(new Vector3(Store.GetFloat(StoredKeys.PowerShotX), Store.GetFloat(StoredKeys.PowerShotY), Store.GetFloat(StoredKeys.PowerShotZ)),
-                Vector3.Zero, UserFootballerRules.MeterStep * 5f);
+                Vector3.Zero, MeterTop);
 
         if (SceneManager.GetActiveScene().buildIndex == Scenes.BuildList.TutorialIndex && Store.GetInt(StoredKeys.Tutorial) == 5)
         {
