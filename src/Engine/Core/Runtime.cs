@@ -27,7 +27,8 @@ public sealed class Runtime : IDisposable
     public KeyValueStore Store { get; private set; }
     public MainThreadContext MainThread { get; } = new();
     /// <summary>The engine's modules, created with the runtime in this order, which is also the order each phase
-    /// steps them in: animation, tweens, physics, UI, audio. Modules a caller adds come after them.</summary>
+    /// steps them in: animation, tweens, physics, UI, audio, pools (the timed releases of pooled copies). Modules a
+    /// caller adds come after them.</summary>
     internal readonly List<EngineModule> Modules;
 
     internal AnimationModule AnimationModule { get; }

@@ -24,7 +24,7 @@ internal sealed class OverlayView
         root = new GameObject("Overlay " + overlay.GetType().Name);
         EngineObject.DontDestroyOnLoad(root);
         root.AddComponent<Canvas>().sortingOrder = sortingOrder;
-        var panel = Child(root, "Panel").AddComponent<Image>();
+        var panel = root.AddUiChild("Panel").AddComponent<Image>();
         panel.color = Panel;
         panel.Rect().Fill();
         title = Label(root, "Title", overlay.Title, 64, Color.white, new Vector2(0.5f, 0.78f), new Vector2(1400f, 110f));
@@ -33,7 +33,7 @@ internal sealed class OverlayView
         detail = Label(root, "Detail", overlay.Detail, 44, ButtonFace, new Vector2(0.5f, 0.48f), new Vector2(900f, 80f));
         foreach (var b in overlay.Buttons)
         {
-            var face = Child(root, "Button " + b.Label).AddComponent<Image>();
+            var face = root.AddUiChild("Button " + b.Label).AddComponent<Image>();
             face.color = ButtonFace;
             face.sprite = SpriteShapes.RoundedRect(16);
             face.type = ImageType.Sliced;
@@ -61,17 +61,9 @@ internal sealed class OverlayView
 
     public void Destroy() => EngineObject.Destroy(root);
 
-    static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.Rect();
-        return go;
-    }
-
     static Text Label(GameObject parent, string name, string text, int size, Color color, Vector2 anchor, Vector2 box)
     {
-        var go = Child(parent, name);
+        var go = parent.AddUiChild(name);
         go.Rect().Set(anchor, box);
         var t = go.AddComponent<Text>();
         t.supportRichText = false; // texts may come from outside (an advert's or a form's wording)

@@ -21,14 +21,14 @@ public sealed class StoreNotice : Behaviour
         var root = new GameObject("Store notice");
         EngineObject.DontDestroyOnLoad(root);
         root.AddComponent<Canvas>().sortingOrder = SortingOrder;
-        var back = Child(root, "Backing");
+        var back = root.AddUiChild("Backing");
         back.Rect().Set(new Vector2(0.5f, 0f), new Vector2(760f, 44f), new Vector2(0f, 12f), new Vector2(0.5f, 0f));
         var image = back.AddComponent<Image>();
         image.color = new Color(0.55f, 0.08f, 0.06f, 0.92f);
         image.sprite = SpriteShapes.RoundedRect(10);
         image.type = ImageType.Sliced;
         image.raycastTarget = false; // a word, not a wall: clicks go through to the game
-        var label = Child(back, "Text");
+        var label = back.AddUiChild("Text");
         label.Rect().Fill();
         var text = label.AddComponent<Text>();
         text.supportRichText = false; // the folder's name is the user's
@@ -46,11 +46,4 @@ public sealed class StoreNotice : Behaviour
         if (shown >= Seconds) Destroy(gameObject);
     }
 
-    static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.Rect();
-        return go;
-    }
 }

@@ -202,4 +202,14 @@ public static class RectTransformExtensions
 
     /// <summary>The component's rect transform, added when missing.</summary>
     public static RectTransform Rect(this Component c) => c.gameObject.Rect();
+
+    /// <summary>A new UI object under <paramref name="parent"/>, with its rect transform (the engine's own overlays
+    /// build with it; the game's scenes have their fuller helpers).</summary>
+    public static GameObject AddUiChild(this GameObject parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.Rect();
+        return go;
+    }
 }

@@ -8,7 +8,7 @@ namespace PitchRiot.Tests.Court;
 
 public class DressingTests
 {
-    static int Seats => Enumerable.Range(0, CourtLayout.Rows.Count).Sum(i => CourtLayout.SeatsPerRow - i % 2);
+    static int Seats => Enumerable.Range(0, CourtData.Rows.Count).Sum(i => CourtData.SeatsPerRow - i % 2);
 
     [Theory]
     [InlineData(0, 0.5f)]
@@ -26,8 +26,8 @@ public class DressingTests
         foreach (var v in EngineObject.FindObjectsOfType<Visitor>())
         {
             var p = v.transform.position;
-            int row = CourtLayout.Rows.FindIndex(r => MathF.Abs(r.position.Z - p.Z) < 0.01f && p.X <= r.position.X + crowd.randomPos + 1e-3f
-                && p.X >= r.position.X - crowd.space * (crowd.numRow - 1 - CourtLayout.Rows.IndexOf(r) % 2) - crowd.randomPos - 1e-3f);
+            int row = CourtData.Rows.FindIndex(r => MathF.Abs(r.position.Z - p.Z) < 0.01f && p.X <= r.position.X + crowd.randomPos + 1e-3f
+                && p.X >= r.position.X - crowd.space * (crowd.numRow - 1 - CourtData.Rows.IndexOf(r) % 2) - crowd.randomPos - 1e-3f);
             Assert.True(row >= 0, "a spectator off every row at " + p);
         }
     }

@@ -32,7 +32,7 @@ public class RallyTests
             if (float.IsNaN(overNet) && k.BallAt.Z < 0f) overNet = k.BallAt.Y;
             return !k.Ball!.GetLastHit();
         }, 200), "the opponent never returned the serve");
-        Assert.True(overNet > CourtLayout.NetHeight + 0.5f, "the serve skimmed the net at " + overNet);
+        Assert.True(overNet > CourtData.NetHeight + 0.5f, "the serve skimmed the net at " + overNet);
         Assert.True(k.Ball!.GetComponent<Rigidbody>()!.velocity.Z > 10f);
         var aim = k.User.Target;
         Assert.InRange(aim.X, -k.Opponent.moveRange, k.Opponent.moveRange);

@@ -11,7 +11,8 @@ public partial class player_manager
 
     bool Charging => charge != null && charge.IsRunning;
 
-    Vector3 GoalBox0 => GoalCheck.Length > 0 && GoalCheck[0] != null ? GoalCheck[0]!.transform.position : new Vector3(13.75f, 0f, 58f);
+    /// <summary>The aim point of the goal the user attacks: its goal box, or where the pitch puts that box.</summary>
+    Vector3 GoalBox0 => GoalCheck.Length > 0 && GoalCheck[0] != null ? GoalCheck[0]!.transform.position : Scenes.PitchLayout.GoalBoxCentre(0);
 
     /// <summary>The shot button goes down: a charge starts (a ready power shot goes at once).</summary>
     public void countershoot()

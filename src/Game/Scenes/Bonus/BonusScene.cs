@@ -23,9 +23,9 @@ public static class BonusScene
         sun.AddComponent<Light>().intensity = 1.1f;
 
         var camera = Camera();
-        var panels = CourtUi.Build();
+        var panels = CourtPanels.Build();
         var manager = Manager(camera, panels.canvas.gameObject);
-        CourtLayout.Build(manager);
+        CourtData.Build(manager);
         CourtHudData.Build(manager, panels.canvas);
         manager.visitors = Crowd();
         Characters(manager, camera, panels);
@@ -52,9 +52,9 @@ public static class BonusScene
         manager.canvas = canvas;
         manager.cameraMovement = camera;
         manager.ball = Resources.Load<GameObject>(CourtProps.Ball);
-        manager.spawnPos = Spot("Serve spot", CourtLayout.ServeSpot);
-        manager.opponentSpawnPos = Spot("Opponent serve spot", CourtLayout.OpponentServeSpot);
-        manager.scoreCamTarget = Spot("Score view", CourtLayout.ScoreView);
+        manager.spawnPos = Spot("Serve spot", CourtData.ServeSpot);
+        manager.opponentSpawnPos = Spot("Opponent serve spot", CourtData.OpponentServeSpot);
+        manager.scoreCamTarget = Spot("Score view", CourtData.ScoreView);
         var crowd = manager.gameObject.AddComponent<AudioSource>();
         crowd.clip = GameSounds.Crowd;
         crowd.loop = true;
@@ -73,9 +73,9 @@ public static class BonusScene
     {
         var spawner = new GameObject("Crowd").AddComponent<VisitorSpawner>();
         spawner.visitor = Resources.Load<GameObject>(CourtProps.Visitor);
-        spawner.rows.AddRange(CourtLayout.Rows);
-        spawner.numRow = CourtLayout.SeatsPerRow;
-        spawner.space = CourtLayout.SeatSpace;
+        spawner.rows.AddRange(CourtData.Rows);
+        spawner.numRow = CourtData.SeatsPerRow;
+        spawner.space = CourtData.SeatSpace;
         spawner.randomPos = 0.15f;
         spawner.kidSize = 0.72f;
         spawner.kidOffset = 0.05f;
@@ -92,19 +92,19 @@ public static class BonusScene
         foreach (var c in colours) list.Add(new Material(c, "crowd"));
     }
 
-    static void Characters(GameManager manager, CameraMovement camera, CourtUi.Panels panels)
+    static void Characters(GameManager manager, CameraMovement camera, CourtPanels panels)
     {
         // the bonus opponent is the scene's own: it carries the target that every return strikes
         var template = Resources.Load<GameObject>(ContentRegistry.OpponentBasePrefab)!;
-        var opponent = EngineObject.Instantiate(template, CourtLayout.OpponentSpot, Quaternion.Identity).GetComponent<Opponent>()!;
+        var opponent = EngineObject.Instantiate(template, CourtData.OpponentSpot, Quaternion.Identity).GetComponent<Opponent>()!;
         BonusTarget.Fit(opponent);
 
         var loader = new GameObject("Characters");
         loader.SetActive(false);
         var load = loader.AddComponent<LoadCharacters>();
         load.playerOnly = true;
-        load.playerPosition = Spot("Player spot", CourtLayout.UserSpot, 180f);
-        load.opponentPosition = Spot("Opponent spot", CourtLayout.OpponentSpot);
+        load.playerPosition = Spot("Player spot", CourtData.UserSpot, 180f);
+        load.opponentPosition = Spot("Opponent spot", CourtData.OpponentSpot);
         load.cameraMovement = camera;
         load.startPanel = panels.startPanel;
         load.gamePanel = panels.gamePanel;

@@ -301,10 +301,10 @@ public static class CourtHudData
 
     static void Colours(GameManager manager)
     {
-        manager.floor = CourtLayout.Floor;
-        manager.stadium = CourtLayout.Stadium;
-        manager.court = CourtLayout.Court;
-        manager.colorSchemes.Add(new ColorScheme(CourtLayout.Floor.color, CourtLayout.Stadium.color, CourtLayout.Court.color));
+        manager.floor = CourtData.Floor;
+        manager.stadium = CourtData.Stadium;
+        manager.court = CourtData.Court;
+        manager.colorSchemes.Add(new ColorScheme(CourtData.Floor.color, CourtData.Stadium.color, CourtData.Court.color));
         manager.colorSchemes.Add(new ColorScheme(new Color(0.62f, 0.33f, 0.22f), new Color(0.22f, 0.14f, 0.12f), new Color(0.78f, 0.4f, 0.25f)));
         manager.colorSchemes.Add(new ColorScheme(new Color(0.2f, 0.45f, 0.28f), new Color(0.1f, 0.16f, 0.22f), new Color(0.3f, 0.6f, 0.32f)));
         manager.colorSchemes.Add(new ColorScheme(new Color(0.3f, 0.32f, 0.38f), new Color(0.18f, 0.1f, 0.24f), new Color(0.55f, 0.26f, 0.5f)));

@@ -69,7 +69,7 @@ public static class MatchHudData
         if (!tutorial) hud.kovrim = ContinueOffer(canvas, gameUi);
         if (!tutorial)
         {
-            MenuHud.Build(hud, canvas);
+            MenuData.Build(hud, canvas);
             hud.tap_to_play!.SetActive(false); // the menu's start button shows it
         }
         return hud;

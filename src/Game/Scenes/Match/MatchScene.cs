@@ -18,7 +18,7 @@ public static class MatchScene
         UserFootballerData.StartSpot(UserFootballerData.KickOffSpot);
         pitch.ball.player = UserFootballerData.Build(controls, pitch.ball, pitch.goalBoxes);
         MatchHudData.Wire(hud, pitch.ball.player, pitch);
-        MenuHud.ControlsAfterStart(hud, controls.canvas.gameObject);
+        MenuData.ControlsAfterStart(hud, controls.canvas.gameObject);
         var weapons = UserFootballerData.Spawner();
         UserFootballerData.SpeedPads();
         var bots = TeamsData.Build(pitch, pitch.ball.player, weapons);

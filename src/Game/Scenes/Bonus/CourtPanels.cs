@@ -5,21 +5,18 @@ namespace PitchRiot.Game.Scenes;
 
 /// <summary>The court's screen panels: the start panel (hidden at the first hit), the in-game panel with the controls,
 /// the swipe hint and the finger trail.</summary>
-public static class CourtUi
+public sealed class CourtPanels
 {
     static readonly Color Ink = Ui.Ink;
     static readonly Color Accent = Ui.Accent;
 
-    public sealed class Panels
-    {
-        public Canvas canvas = null!;
-        public Animator startPanel = null!, swipeLabel = null!;
-        public GameObject gamePanel = null!;
-    }
+    public Canvas canvas = null!;
+    public Animator startPanel = null!, swipeLabel = null!;
+    public GameObject gamePanel = null!;
 
-    public static Panels Build()
+    public static CourtPanels Build()
     {
-        var p = new Panels { canvas = Ui.Canvas("Court canvas") };
+        var p = new CourtPanels { canvas = Ui.Canvas("Court canvas") };
         p.startPanel = StartPanel(p.canvas);
         p.gamePanel = GamePanel(p.canvas);
         p.swipeLabel = SwipeHint(p.canvas);

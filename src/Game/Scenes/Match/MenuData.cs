@@ -10,7 +10,7 @@ namespace PitchRiot.Game.Scenes;
 /// buttons along the top; the difficulty tiers on the left and the stadiums on the right; the game type and the start
 /// button at the bottom. Over it the store (players and balls), the settings panel and the game-type chooser. The
 /// start button hides the menu and shows the kick-off prompt.</summary>
-public static class MenuHud
+public static class MenuData
 {
     public static readonly string[] Tiers = ["EASY", "NORMAL", "HARD"];
     public static readonly string[] SkinNames = ["Red", "White", "Black", "Orange"];

@@ -9,7 +9,7 @@ namespace PitchRiot.Game.Scenes;
 /// points, the fences that keep a loose ball in, a stand behind the far baseline and the umpire on his chair.</summary>
 /// <remarks>The user plays from the +z half (beyond the ball's own-half depth), the opponent from the -z half; the
 /// net stands at z = 0.</remarks>
-public static class CourtLayout
+public static class CourtData
 {
     public const float HalfWidth = 4.6f, HalfLength = 11f;
     public const float NetHeight = 0.95f;
