@@ -62,6 +62,20 @@ public class BonusTests
         Assert.Empty(k.Run.Errors);
     }
 
+    [Fact]
+    public void TheCount_ComesOnWithItsFirstTarget_ShowingOne()
+    {
+        using var k = new CourtKit(Stored(0));
+        var label = k.Manager.diamondsLabel!;
+        k.BarAt(0.5f);
+        k.ServeKey();
+        Assert.True(k.Run.StepUntil(() => label.gameObject.activeSelf || k.Manager.resetting, 300), "no first target");
+        Assert.Equal(1, k.Manager.bonusDiamonds);
+        Assert.Equal("1", label.text);
+        k.Run.StepSeconds(0.25f);
+        Assert.Equal("1", label.text);
+    }
+
     public static TheoryData<string, int, int, int, int> Limits => new()
     {
         // max targets, "Bonus max" stored, the game's end after this many targets, "Bonus max" after it

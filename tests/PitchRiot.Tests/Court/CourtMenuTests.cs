@@ -26,6 +26,32 @@ public class CourtMenuTests
         Assert.Equal(1f, Time.timeScale);
     }
 
+    [Theory]
+    [InlineData("as the panel opens, time still running", 0.1f)]
+    [InlineData("once time has stopped", 0.5f)]
+    public void BehindThePausePanel_ThePlayersInputDoesNothing(string when, float after)
+    {
+        using var k = new CourtKit();
+        var m = k.Manager;
+        k.BarAt(0.5f);
+        k.Run.PressKey(KeyCode.Escape);
+        k.Run.StepSeconds(after);
+        k.ServeKey();
+        k.Drag(-300f, frames: 1);
+        Assert.True(m.player!.showBar, when + ": the serve went");
+        Assert.Null(m.ballScript);
+        Assert.False(m.cameraMovement!.enabled, when + ": the camera left the start view");
+
+        // resumed, nothing launches on its own; the serve key serves again
+        k.Tap("Resume");
+        k.Run.StepSeconds(1f);
+        Assert.Null(m.ballScript);
+        k.ServeKey();
+        Assert.NotNull(m.ballScript);
+        Assert.True(m.cameraMovement.enabled);
+        Assert.Empty(k.Run.Errors);
+    }
+
     [Fact]
     public void ClosingThePanelAsItOpens_WithdrawsTheStop()
     {

@@ -42,7 +42,12 @@ public partial class GameManager
         if (resetting) return;
         bonusDiamonds++;
         if (scorePointAudio) scorePointAudio!.Play();
-        if (diamondsLabel && !diamondsLabel!.gameObject.activeSelf) diamondsLabel.gameObject.SetActive(true);
+        if (diamondsLabel && !diamondsLabel!.gameObject.activeSelf)
+        {
+            // the count comes on with its first target: it never shows the 0 of the scene data
+            diamondsLabel.text = bonusDiamonds.ToString();
+            diamondsLabel.gameObject.SetActive(true);
+        }
         if (bonusDiamonds < BonusLimit)
         {
             StartCoroutine(UpdateDiamondLabel());

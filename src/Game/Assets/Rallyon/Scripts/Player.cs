@@ -240,6 +240,8 @@ public class Player : Behaviour
     void Swipe()
     {
         if (finish && finish!.activeInHierarchy) return;
+        // behind the pause panel the court takes no play (time stops only once the panel has opened)
+        if (manager && manager!.Paused) return;
         var pointer = Input.mousePosition;
         if (shoot && showBar && !canShoot && Input.GetKeyDown(ServeKey))
         {
