@@ -29,9 +29,14 @@ public static class Time
                 return;
             }
             S.TimeScale = value;
+            S.TimeScaleWriteCount++;
             S.TimeScaleWrites?.Invoke(value);
         }
     }
+
+    /// <summary>How many times <see cref="timeScale"/> has been set: a writer that noted the count after its own write
+    /// can tell whether its value is still the last word.</summary>
+    public static long timeScaleWriteCount => S.TimeScaleWriteCount;
 }
 
 internal sealed class TimeState
@@ -47,5 +52,6 @@ internal sealed class TimeState
     public double FixedAccumulator;
     public int FrameCount;
     public bool InFixedStep;
+    public long TimeScaleWriteCount;
     public Action<float>? TimeScaleWrites;
 }

@@ -194,6 +194,34 @@ public class RatePopUpTests
     }
 
     [Theory]
+    [InlineData("after its wait", 0f)]
+    [InlineData("during its wait", 3f)]
+    public void ThePauseMenuOpenedBehindThePopUp_StaysPaused_WhenThePopUpLetsGo(string when, float closeAfter)
+    {
+        using var f = Flow.FlowRun.WithServices();
+        f.KickOff();
+        Assert.True(f.Until(() => f.Hud.pausebut!.activeSelf, 1.1f));
+        ServerManager.closeRateButtonTime = closeAfter;
+        ServerManager.instance!.ShowCustomRateMe();
+        f.Run.Step(2);
+        Assert.Equal(closeAfter == 0f ? 1f : 0f, Time.timeScale);
+        f.Run.PressKey(KeyCode.Escape);
+        Assert.True(f.Hud.pauseScreen!.activeSelf);
+        f.Run.StepSeconds(closeAfter + 0.5f);
+        Assert.True(PopUp.CloseButton!.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(f.Run.ClickButton(Control(PopUp.CloseButton)));
+        Assert.True(ServerManager.instance.CustomRate == null);
+        f.Run.StepSeconds(0.5f);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(f.Hud.pauseScreen.activeSelf, when);
+
+        // the game's own control resumes it
+        f.Click("Resume");
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Theory]
     [InlineData(1920, 1080, 1980f, 1020f, 1f)]
     [InlineData(1000, 1000, 1080f, 1920f, 0f)]
     [InlineData(720, 1280, 1080f, 1920f, 0f)]

@@ -68,11 +68,12 @@ public partial class ServerManager
         => link.StartsWith(StoreAppLink, StringComparison.OrdinalIgnoreCase) ? Quorval.StorePage + "?" + link[StoreAppLink.Length..] : link;
 
     /// <summary>Closes the pop-up, recording that it was shown and closed. The game runs on at <see cref="timeScale"/>,
-    /// unless it was already stopped when the pop-up opened.</summary>
+    /// unless it was stopped by something other than the pop-up (before it opened, or behind it since).</summary>
     public void CancelRateMe(bool enableAnalytics)
     {
         var popUp = CustomRate != null ? CustomRate.GetComponent<RateUIManager>() : null;
-        RateUIManager.RestoreTimeScale(popUp != null && popUp.OpenedOverStoppedGame);
+        if (popUp != null) popUp.GiveBackTime();
+        else Time.timeScale = timeScale;
         if (CustomRate == null) return;
         CustomRateClosed();
         if (popUp != null) popUp.Forget();

@@ -7,9 +7,10 @@ namespace PitchRiot.Game;
 /// <summary>The game's own rating pop-up: a description, a rate control that opens the store page and a close
 /// control that postpones. It stops the game when it opens; the close control shows after the hub's
 /// <see cref="ServerManager.closeRateButtonTime"/> of real time, and the game then runs on behind it.</summary>
-/// <remarks>A pop-up that opens while the game is already stopped (half time, the pause menu, a tutorial panel)
-/// leaves the time scale to whoever stopped the game: it neither resumes it when its wait ends nor when it closes.
-/// Otherwise both set the hub's <see cref="ServerManager.timeScale"/>.</remarks>
+/// <remarks>The pop-up gives back only the stop it made. One that opens while the game is already stopped (half time,
+/// the pause menu, a tutorial panel) leaves the time scale to whoever stopped the game, and so does one under which the
+/// game was stopped by someone else after it opened (the user paused behind it): it neither resumes it when its wait
+/// ends nor when it closes. Otherwise both set the hub's <see cref="ServerManager.timeScale"/>.</remarks>
 public class RateUIManager : Behaviour
 {
     public static RateUIManager? instance;
@@ -20,6 +21,8 @@ public class RateUIManager : Behaviour
     public Text? RateDesc;
 
     float timer;
+    /// <summary>The time-scale write count after the pop-up's own last write.</summary>
+    long ownWrite = -1;
 
     /// <summary>The time scale was already 0 when the pop-up opened.</summary>
     public bool OpenedOverStoppedGame { get; private set; }
@@ -69,6 +72,7 @@ public class RateUIManager : Behaviour
         Show(RateButton, true);
         OpenedOverStoppedGame = Time.timeScale == 0f;
         Time.timeScale = 0f;
+        ownWrite = Time.timeScaleWriteCount;
         StartCoroutine(ResumeAfterNSeconds(ServerManager.closeRateButtonTime));
     }
 
@@ -82,18 +86,21 @@ public class RateUIManager : Behaviour
             timer += Time.unscaledDeltaTime;
             if (timer >= timePeriod) break;
         }
-        RestoreTimeScale(OpenedOverStoppedGame);
+        GiveBackTime();
         timer = 0f;
         Show(CloseButton, true);
     }
 
-    /// <summary>The time scale a pop-up gives back when it resumes or closes: the hub's, unless the game was stopped
-    /// before it opened.</summary>
-    internal static void RestoreTimeScale(bool openedOverStoppedGame)
+    /// <summary>Someone else stopped the game after the pop-up's own last word on the time scale.</summary>
+    public bool StoppedByOthers => Time.timeScale == 0f && Time.timeScaleWriteCount != ownWrite;
+
+    /// <summary>As the wait ends and on closing: the hub's time scale, unless the stop in force is not the pop-up's.</summary>
+    internal void GiveBackTime()
     {
-        if (openedOverStoppedGame) return;
+        if (OpenedOverStoppedGame || StoppedByOthers) return;
         var hub = ServerManager.instance;
         Time.timeScale = hub != null ? hub.timeScale : 1f;
+        ownWrite = Time.timeScaleWriteCount;
     }
 
     /// <summary>The rate control: opens the store page and closes the pop-up in the same step, recording both.</summary>
@@ -131,7 +138,7 @@ public class RateUIManager : Behaviour
     // Without a hub nobody else would close it.
     void CloseAlone()
     {
-        RestoreTimeScale(OpenedOverStoppedGame);
+        GiveBackTime();
         Forget();
         Destroy(gameObject);
     }
