@@ -114,7 +114,8 @@ public sealed class Advert
     internal void RaiseClosed() => OnAdFullScreenContentClosed?.Invoke();
 }
 
-/// <summary>The advert on screen: "Advertisement", a countdown and a close control.</summary>
+/// <summary>The advert on screen: "Advertisement", a countdown and a close control. An interstitial closes once its
+/// countdown has run; a rewarded advert at any time.</summary>
 public sealed class AdOverlay : ModalOverlay
 {
     readonly Action<AdReward>? onReward;
@@ -127,13 +128,16 @@ public sealed class AdOverlay : ModalOverlay
         this.onReward = onReward;
         SecondsLeft = Math.Max(0f, Adverts.Settings.ShowSeconds);
         Title = "Advertisement";
-        Message = ad.Kind == AdKind.Interstitial ? "The game goes on when the advert closes." : "Watch to the end for your reward.";
+        // The game grants a rewarded advert's reward as it starts, so the words promise nothing for watching on.
+        Message = ad.Kind == AdKind.Interstitial ? "The game goes on when the advert closes." : RewardedMessage;
         close = AddButton(new OverlayButton("Close", Close, OverlayButtonPlace.TopRight));
         // An interstitial can be closed once its countdown has run; a rewarded advert at any time, forfeiting the reward.
         close.Visible = ad.Kind != AdKind.Interstitial || SecondsLeft <= 0f;
         CancelButton = close;
         UpdateDetail();
     }
+
+    public const string RewardedMessage = "Your reward is already yours. Close the advert whenever you like.";
 
     public Advert Advert { get; }
     public AdKind Kind => Advert.Kind;
@@ -172,9 +176,7 @@ public sealed class AdOverlay : ModalOverlay
         int s = (int)MathF.Ceiling(SecondsLeft);
         if (s == shownSecond) return;
         shownSecond = s;
-        Detail = s > 0
-            ? (Kind == AdKind.Interstitial ? $"Close in {s}" : $"Reward in {s}")
-            : (Kind == AdKind.Interstitial ? "" : "Reward earned");
+        Detail = s <= 0 ? "" : Kind == AdKind.Interstitial ? $"Close in {s}" : $"Ends in {s}";
     }
 
     protected internal override void OnPanelPressed() => Advert.RaiseClicked();

@@ -90,7 +90,7 @@ public class AdsControllerTests
 public class AdvertOverlayTests
 {
     [Fact]
-    public void RewardedAdvert_DrawsAboveTheGame_CountsDown_AndClosesWithATapOnClose()
+    public void RewardedAdvert_DrawsAboveTheGame_SaysTheRewardIsGivenAlready_AndClosesWithATapOnClose()
     {
         using var run = new ServicesRun();
         run.StartUp();
@@ -104,8 +104,11 @@ public class AdvertOverlayTests
 
         var drawn = UISystem.Get().DrawList().OfType<Text>().Select(t => t.text).ToList();
         Assert.Contains("Advertisement", drawn);
-        Assert.Contains("Reward in 5", drawn);
+        Assert.Contains(AdOverlay.RewardedMessage, drawn);
+        Assert.Contains("Ends in 5", drawn);
+        Assert.DoesNotContain(drawn, t => t.Contains("Watch", StringComparison.OrdinalIgnoreCase) || t.Contains("Reward in", StringComparison.Ordinal));
         Assert.Contains("Close", drawn);
+        Assert.Equal(1, paid); // paid as it started, as the words say
 
         run.Runner.StepSeconds(Adverts.Settings.ShowSeconds);
         Assert.True(overlay.RewardEarned);
