@@ -47,7 +47,8 @@ public interface IDialogPresenter
 }
 
 /// <summary>The dialog facility: one dialog on screen at a time, later ones queued behind it. The built-in presenter
-/// is a modal overlay in front of the suspended game (Return presses the positive button, Escape the neutral one).</summary>
+/// is a modal overlay in front of the suspended game (Return presses the positive button, Escape the neutral one; a
+/// dialog with a single button takes either key for it).</summary>
 public static class Dialogs
 {
     sealed class State
@@ -110,6 +111,8 @@ public sealed class DialogOverlay : ModalOverlay
         if (dialog.Positive is { } p) DefaultButton = AddButton(new OverlayButton(p.Title, () => Answer(p)));
         if (dialog.Neutral is { } n) CancelButton = AddButton(new OverlayButton(n.Title, () => Answer(n)));
         if (dialog.Negative is { } g) AddButton(new OverlayButton(g.Title, () => Answer(g)));
+        // A dialog with one way out (an OK) takes Return for it as well as Escape.
+        if (Buttons.Count == 1) DefaultButton = Buttons[0];
     }
 
     void Answer(DialogButton button)

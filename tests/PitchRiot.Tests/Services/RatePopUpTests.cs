@@ -292,6 +292,23 @@ public class NativeReviewTests
         Assert.Null(Dialogs.Current);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.Escape)]
+    public void TheStoreReviewsThankYou_ClosesWithEnterOrEscape(KeyCode key)
+    {
+        using var rating = new RatingRun();
+        var runner = rating.Run.Runner;
+        rating.At(600);
+        rating.Run.Hub.ShowInterstitial(false);
+        runner.Step();
+        Assert.Equal(ReviewManager.ThanksTitle, Dialogs.Current!.Title);
+        runner.PressKey(key);
+        runner.Step();
+        Assert.Null(Dialogs.Current);
+        Assert.False(runner.Runtime.Suspended);
+    }
+
     [Fact]
     public void FailedReviewRequest_ShowsNoReviewAllRun()
     {
