@@ -7,12 +7,12 @@ namespace PitchRiot.Tests.Tournament;
 /// <summary>The results scene reached from a match, with the services hub and its stand-in adverts up.</summary>
 public class LeavingTests
 {
-    static HeadlessRunner FromTheMatch(bool won)
+    static HeadlessRunner FromTheMatch(bool won, int diamonds = 0)
     {
         Services.ServicesRun.ResetProgramState();
         var folder = TestKit.TempFolder();
         File.WriteAllText(Path.Combine(folder, "remote-config.json"), "{\"TimeBetweenInterstitialAds\": 0}");
-        var run = GameKit.Boot(s => { s.SetInt(StoredKeys.FirstVisit, 1); s.SetInt(StoredKeys.Tutorial, 7); }, folder);
+        var run = GameKit.Boot(s => { s.SetInt(StoredKeys.FirstVisit, 1); s.SetInt(StoredKeys.Tutorial, 7); s.SetInt(StoredKeys.Diamonds, diamonds); }, folder);
         Consent.Settings.RequiredInRegion = false;
         run.Load(BuildList.EntryIndex);
         Assert.True(run.StepUntil(() => SceneManager.GetActiveScene().buildIndex == BuildList.MatchIndex
@@ -34,6 +34,26 @@ public class LeavingTests
         run.TapAway();
         Assert.True(run.StepUntil(() => Adverts.Showing is not null, 60), "no interstitial");
         Assert.Equal(BuildList.MatchIndex, ResultsKit.ActiveScene);
+        Services.ServicesRun.ResetProgramState();
+    }
+
+    [Fact]
+    public void BehindTheAdvert_TheMenuShowsTheDiamondsAndTheLevelAlready()
+    {
+        using var run = FromTheMatch(true, diamonds: 37);
+        run.Store.SetInt(StoredKeys.LevelText, 3);
+        run.TapAway();
+        run.StepSeconds(DanceScene.RevealSteps * ResultsKit.Scene.revealDelay + 0.1f);
+        run.TapAway();
+        Assert.True(run.StepUntil(() => Adverts.Showing is not null && ResultsKit.ActiveScene == BuildList.MatchIndex, 60), "no interstitial");
+        run.Step(3);
+        Assert.True(run.Runtime.Suspended);
+        Assert.Equal("37", Ui_canvas.instance!.diamond!.text);
+        Assert.Equal("Level 4", Ui_canvas.instance.text_lvl!.text);
+        Adverts.Showing!.SkipToEnd();
+        Adverts.Showing.Close();
+        run.Step(2);
+        Assert.Equal("37", Ui_canvas.instance.diamond.text);
         Services.ServicesRun.ResetProgramState();
     }
 

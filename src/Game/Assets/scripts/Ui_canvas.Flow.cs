@@ -71,6 +71,7 @@ public partial class Ui_canvas
         if (mainmusic != null) mainmusic.pitch = 1f;
         if (Timer_text) clockColour = Timer_text!.color;
         instance = this;
+        ShowStoredCounts();
     }
 
     static AudioSource? MusicSource()

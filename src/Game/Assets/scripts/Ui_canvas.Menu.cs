@@ -132,7 +132,7 @@ public partial class Ui_canvas
         int level = gm ? gm!.level : 0;
         if (img_game_icon && col.Count > 0) img_game_icon!.color = col[StoredKeys.ClampIndex(level, col.Count)];
         if (img_game_icon1 && col1.Count > 0) img_game_icon1!.color = col1[StoredKeys.ReadIndex(StoredKeys.SelectedSkin, col1.Count)];
-        if (text_lvl) text_lvl!.text = "Level " + StoredKeys.Sum(Store.GetInt(StoredKeys.LevelText), 1).ToString(CultureInfo.InvariantCulture);
+        if (text_lvl) text_lvl!.text = LevelLabel;
     }
 
     /// <summary>The store's page, the owned balls and the marks of the chosen ball, tier, stadium and skin.</summary>

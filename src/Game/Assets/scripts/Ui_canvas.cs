@@ -145,7 +145,7 @@ public partial class Ui_canvas : Behaviour
             if (playbutton1) playbutton1!.SetActive(false);
             if (maingameypes) (maingameypes!.transform.parent ?? maingameypes.transform).gameObject.SetActive(false); // the picture's button
         }
-        if (diamond) diamond!.text = Wallet.Count.ToString(CultureInfo.InvariantCulture);
+        ShowDiamonds();
         if (!tutorial) StartCoroutine(star_time());
         if (Store.GetInt(StoredKeys.MainMusic) == 1) EnableMusicSources(false);
         Shadow(Store.GetInt(StoredKeys.Shadow));
@@ -157,6 +157,21 @@ public partial class Ui_canvas : Behaviour
             if (Helmetbuttoff) Helmetbuttoff!.SetActive(!squad && !shown);
         }
     }
+
+    /// <summary>The menu's numbers that only the store decides: the Diamonds and the level. Also at wake: an advert that
+    /// opens as the scene loads holds its first frame back, and the menu behind the advert shows them meanwhile.</summary>
+    internal void ShowStoredCounts()
+    {
+        ShowDiamonds();
+        if (text_lvl) text_lvl!.text = LevelLabel;
+    }
+
+    void ShowDiamonds()
+    {
+        if (diamond) diamond!.text = Wallet.Count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    static string LevelLabel => "Level " + StoredKeys.Sum(Store.GetInt(StoredKeys.LevelText), 1).ToString(CultureInfo.InvariantCulture);
 
     // ----- pause -----
 
