@@ -8,8 +8,9 @@ public enum HorizontalWrapMode { Wrap, Overflow }
 public enum VerticalWrapMode { Truncate, Overflow }
 
 /// <summary>A text label. Rich text understands <c>&lt;color=#RRGGBB&gt;</c>, <c>&lt;color=red&gt;</c> (named colours),
-/// <c>&lt;b&gt;</c>, <c>&lt;i&gt;</c> and <c>&lt;size=N&gt;</c> with their closing tags; anything else stays as
-/// written. Line feeds break lines; wrapping breaks at spaces (or inside a word too long for a line).</summary>
+/// <c>&lt;b&gt;</c>, <c>&lt;i&gt;</c> and <c>&lt;size=N&gt;</c> with their closing tags, and the line break
+/// <c>&lt;br&gt;</c> (or <c>&lt;br/&gt;</c>); anything else stays as written. Line feeds break lines; wrapping breaks
+/// at spaces (or inside a word too long for a line).</summary>
 public sealed class Text : Graphic
 {
     string _text = "";
@@ -203,6 +204,13 @@ public sealed class TextLayout
                 if (close > i)
                 {
                     var tag = s.AsSpan(i + 1, close - i - 1);
+                    if (IsLineBreak(tag))
+                    {
+                        // a line break in the markup is a line feed in the text; the style goes on across it
+                        chars.Add('\n');
+                        i = close;
+                        continue;
+                    }
                     bool handled = true;
                     int before = chars.Count;
                     if (tag.SequenceEqual("b")) boldDepth++;
@@ -236,6 +244,13 @@ public sealed class TextLayout
         }
         CloseSpan(spanStart, pendingBold, pendingColor, pendingSize);
         pendingBold = false; pendingColor = null; pendingSize = 0;
+    }
+
+    static bool IsLineBreak(ReadOnlySpan<char> tag)
+    {
+        tag = tag.Trim();
+        if (tag.Length > 0 && tag[^1] == '/') tag = tag[..^1].TrimEnd();
+        return tag.Equals("br", StringComparison.OrdinalIgnoreCase);
     }
 
     bool pendingBold;

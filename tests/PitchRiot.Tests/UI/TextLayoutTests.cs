@@ -72,6 +72,52 @@ public class TextLayoutTests
         finally { TextMeasure.Current = old; }
     }
 
+    /// <summary>The line break of the markup breaks the line as a line feed does (the style carries on across it),
+    /// in the laid-out lines the window draws and in the size the text measures; without rich text it stays as written.</summary>
+    [Theory]
+    [InlineData("GOAL!<br>HOLD", true, new[] { "GOAL!", "HOLD" })]
+    [InlineData("GOAL!<br/>HOLD<BR />now", true, new[] { "GOAL!", "HOLD", "now" })]
+    [InlineData("Try to score a GOAL!<br> \n <color=red>HOLD</color> it", true, new[] { "Try to score a GOAL!", " ", " HOLD it" })]
+    [InlineData("end<br>", true, new[] { "end", "" })]
+    [InlineData("a<br>b", false, new[] { "a<br>b" })]
+    [InlineData("a<brr>b", true, new[] { "a<brr>b" })]
+    public void LineBreakTag_BreaksTheLine_InLayoutAndMeasure(string s, bool rich, string[] expected)
+    {
+        using var run = TestKit.Empty();
+        var old = TextMeasure.Current;
+        TextMeasure.Current = new Fixed();
+        try
+        {
+            var l = Lay(s, rich: rich);
+            Assert.Equal(expected, LinesOf(l));
+            Assert.Equal(expected.Length * 20, l.Height);
+            Assert.Equal(expected.Max(e => e.TrimEnd().Length) * 10, l.Width);
+
+            var go = new GameObject("M");
+            var t = go.AddComponent<Text>();
+            t.text = s;
+            t.supportRichText = rich;
+            Assert.Equal(new System.Numerics.Vector2(l.Width, l.Height), t.PreferredSize());
+        }
+        finally { TextMeasure.Current = old; }
+    }
+
+    [Fact]
+    public void LineBreakTag_KeepsTheStyleAcrossTheBreak()
+    {
+        using var run = TestKit.Empty();
+        var old = TextMeasure.Current;
+        TextMeasure.Current = new Fixed();
+        try
+        {
+            var l = Lay("<color=red>HOLD<br>on</color> x");
+            Assert.Equal(new[] { "HOLD", "on x" }, LinesOf(l));
+            Assert.Equal(Color.red, l.Runs[l.Lines[1].firstRun].color);
+            Assert.Null(l.Runs[^1].color);
+        }
+        finally { TextMeasure.Current = old; }
+    }
+
     [Fact]
     public void WrappingAcrossStyledRuns_KeepsEachRunsStyle()
     {
