@@ -111,6 +111,7 @@ public partial class tutorial
         {
             Show(timecanvas, true);
             timefloat = row.Timer;
+            ShowSeconds((int)row.Timer);   // the lesson's own limit until the clock runs
         }
     }
 

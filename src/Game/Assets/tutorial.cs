@@ -380,13 +380,15 @@ public partial class tutorial : Behaviour
         var gm = Gamemanager.instance;
         if (goalReached || !Shown(timecanvas) || gm == null || !gm.game_is_start) return;
         if (timefloat > 0f) timefloat -= Time.deltaTime;
-        int seconds = (int)MathF.Max(0f, timefloat);
-        if (timetext != null && seconds != shownSeconds)
-        {
-            shownSeconds = seconds;
-            timetext.text = "00:" + seconds;
-        }
+        ShowSeconds((int)MathF.Max(0f, timefloat));
         if (timefloat <= 0f) youfailed();
+    }
+
+    void ShowSeconds(int seconds)
+    {
+        if (timetext == null || seconds == shownSeconds) return;
+        shownSeconds = seconds;
+        timetext.text = "00:" + seconds;
     }
 
     void FreezeRule(int lesson)

@@ -85,6 +85,27 @@ public class LessonTests
         }
     }
 
+    /// <summary>Before the first move the clock reads the lesson's own limit, then counts down from it.</summary>
+    [Theory]
+    [InlineData(2, false, "00:10", "00:9")]
+    [InlineData(3, true, "00:10", "00:9")]
+    [InlineData(4, false, "00:10", "00:9")]
+    [InlineData(5, false, "00:50", "00:49")]
+    [InlineData(6, false, "00:50", "00:49")]
+    public void Timer_ReadsTheLessonsOwnLimit_UntilTheFirstMove(int n, bool squad, string before, string after)
+    {
+        using var k = new TutorialKit(n, squad);
+        Assert.True(TutorialKit.Shown(k.Lesson.timecanvas));
+        Assert.Equal(before, k.Lesson.timetext!.text);
+        k.Run.StepSeconds(2f);
+        Assert.Equal(before, k.Lesson.timetext.text);   // no move yet
+        k.Run.SetStick(0f, -1f);
+        k.Run.Step();
+        k.Run.SetStick(0f, 0f);
+        k.Run.StepSeconds(0.6f);
+        Assert.Equal(after, k.Lesson.timetext.text);
+    }
+
     [Fact]
     public void Timer_StartsAtTheFirstMove_ReadsWholeSeconds_AndASuccessInTheLastSecondIsNoFailure()
     {
