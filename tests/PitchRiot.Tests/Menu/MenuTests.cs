@@ -60,27 +60,34 @@ public class MenuTests
         Assert.False(hud.tap_to_play.activeSelf);
     }
 
+    /// <summary>A tap on a game-type card stores the type, the scene set to play and (for a squad) the automatic
+    /// camera at once; the confirm goes through the entry scene, back to the match that starts by itself. The
+    /// chooser has no back button.</summary>
     [Fact]
-    public void AGameType_IsStoredOnlyWhenConfirmed_ThenTheMatchStartsByItselfAfterTheEntryScene()
+    public void AGameType_IsStoredAtTheTap_ThenTheConfirmedMatchStartsByItselfAfterTheEntryScene()
     {
         using var f = FlowRun.Menu(s => s.SetInt(StoredKeys.SquadDone, 1));
         var store = f.Run.Store;
+        store.SetInt(StoredKeys.CamType, 1);
         f.Tap("Game type");
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<Button>(), b => b.name == "Back" && b.isActiveAndEnabled);
         f.Tap("Type 1");
         Assert.Equal("Squad", f.Hud.maintypetext!.text);
-        f.Tap("Back");                                                          // backed out: nothing changes
+        Assert.Equal(1, store.GetInt(StoredKeys.MainType));
+        Assert.Equal(1, store.GetInt(StoredKeys.Scenestoload));
+        Assert.Equal(0, store.GetInt(StoredKeys.CamType));                      // the automatic camera for a squad
+        Assert.Same(f.Hud.types[1], f.Hud.maingameypes!.sprite);
+        f.Tap("Type 0");
         Assert.Equal("Solo", f.Hud.maintypetext.text);
         Assert.Equal(0, store.GetInt(StoredKeys.MainType));
         Assert.Equal(0, store.GetInt(StoredKeys.Scenestoload));
         store.SetInt(StoredKeys.CamType, 1);
-
-        f.Tap("Game type");
+        f.Tap("Type 0");
+        Assert.Equal(1, store.GetInt(StoredKeys.CamType));                      // solo leaves the camera choice alone
         f.Tap("Type 1");
+
         f.Tap("Confirm type");
         Assert.Equal(BuildList.EntryIndex, f.ActiveScene);
-        Assert.Equal(1, store.GetInt(StoredKeys.MainType));
-        Assert.Equal(1, store.GetInt(StoredKeys.Scenestoload));
-        Assert.Equal(0, store.GetInt(StoredKeys.CamType));                      // the automatic camera for a squad
         Assert.Equal(1, store.GetInt(StoredKeys.JustLoadedScene));
 
         Assert.True(f.Until(() => f.ActiveScene == BuildList.MatchIndex, 5f));
@@ -91,6 +98,31 @@ public class MenuTests
         Assert.Equal(0, store.GetInt(StoredKeys.JustLoadedScene));
         Assert.False(Ui_canvas.instance.Helmetbuton!.activeSelf || Ui_canvas.instance.Helmetbuttoff!.activeSelf);
         Assert.Empty(f.Run.Errors);
+    }
+
+    [Theory]
+    [InlineData(0, 110f, -35.5f)]
+    [InlineData(1, 132f, -53.5f)]
+    public void TheConfirm_SetsTheGameTypesView_OnTheMainCamera(int type, float fieldOfView, float z)
+    {
+        using var f = FlowRun.Menu(s => s.SetInt(StoredKeys.SquadDone, 1));
+        f.Tap("Game type");
+        f.Tap("Type " + type);
+        var main = Camera.main!;
+        float x = main.transform.position.X, y = main.transform.position.Y;
+        f.Click("Confirm type");
+        Assert.Equal(fieldOfView, main.fieldOfView);
+        AtView(main, x, y, z);
+        f.Run.Step();
+        Assert.Equal(BuildList.EntryIndex, f.ActiveScene);
+        Assert.Empty(f.Run.Errors);
+    }
+
+    static void AtView(Camera main, float x, float y, float z)
+    {
+        var p = main.transform.position;
+        Assert.True(MathF.Abs(p.X - x) < 1e-3f && MathF.Abs(p.Y - y) < 1e-3f && MathF.Abs(p.Z - z) < 1e-3f,
+            $"the camera is at {p}, not ({x}, {y}, {z})");
     }
 
     [Fact]

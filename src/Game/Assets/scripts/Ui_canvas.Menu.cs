@@ -7,42 +7,53 @@ namespace PitchRiot.Game;
 /// <summary>The pre-match menu of the HUD: the game type, the difficulty tier, the stadium, the level's icon and the
 /// restart from the menu.</summary>
 /// <remarks>
-/// A game type is only held by the menu until it is confirmed: nothing is stored before <see cref="soloorsquad"/>, so
-/// backing out of the choice leaves the game as it was. Stadium 0, 1 and 2 belong to levels 0, 1 and 2; a level past
-/// them draws one at random, never the one drawn last.
+/// Choosing a game type stores it at once (and a squad plays under the automatic camera); confirming it goes through
+/// the entry scene, which sends a first squad game to its lesson. A difficulty tier holds until the match scene next
+/// starts, when the level writes its own. Stadium 0, 1 and 2 belong to levels 0, 1 and 2; a level past them draws one
+/// at random, never the one drawn last.
 /// </remarks>
 public partial class Ui_canvas
 {
-    /// <summary>The game type shown on the menu, not stored until it is confirmed.</summary>
-    int chosentype;
-
-    /// <summary>The game type the menu shows: 0 solo, 1 squad.</summary>
-    public int ChosenType => chosentype;
+    /// <summary>The pre-match view of each game type (0 solo, 1 squad): the main camera's field of view and its z.</summary>
+    public static readonly (float fieldOfView, float z)[] GameTypeViews = [(110f, -35.5f), (132f, -53.5f)];
 
     // ----- game type -----
 
-    /// <summary>Bound to the game-type cards: shows <paramref name="tp"/> (0 solo, 1 squad) on the menu.</summary>
-    public void changetype(int tp) => ShowGameType(tp == 0 ? 0 : 1);
+    /// <summary>Bound to the game-type cards: stores <paramref name="tp"/> (0 solo, 1 squad) as the game type and
+    /// the scene set to play, and shows it on the menu.</summary>
+    public void changetype(int tp)
+    {
+        tp = tp == 0 ? 0 : 1;
+        Store.SetInt(StoredKeys.MainType, tp);
+        Store.SetInt(StoredKeys.Scenestoload, tp);
+        ShowGameType(ChosenType);
+        if (Store.GetInt(StoredKeys.Scenestoload) == 1) Store.SetInt(StoredKeys.CamType, 0); // squads play under the automatic camera
+    }
 
-    /// <summary>Bound to the game-type panel's back button: the menu shows the stored game type again.</summary>
-    public void canceltype() => ShowGameType(StoredKeys.ReadIndex(StoredKeys.MainType, 2));
+    /// <summary>The stored game type: 0 solo, 1 squad.</summary>
+    public int ChosenType => StoredKeys.ReadIndex(StoredKeys.MainType, 2);
 
+    /// <summary>The game type's picture and label on the menu.</summary>
     void ShowGameType(int tp)
     {
-        chosentype = tp;
         if (maingameypes && tp < types.Count) maingameypes!.sprite = types[tp];
         if (maintypetext) maintypetext!.text = tp == 0 ? "Solo" : "Squad";
     }
 
-    /// <summary>Bound to the game-type panel's confirm button: stores the type and goes through the entry scene,
-    /// which sends a first squad game to its lesson; back in the match the start button presses itself.</summary>
+    /// <summary>Bound to the game-type panel's confirm button: the view of the chosen type, then through the entry
+    /// scene, which sends a first squad game to its lesson; back in the match the start button presses itself.</summary>
     public void soloorsquad()
     {
         interst();
-        Store.SetInt(StoredKeys.MainType, chosentype);
-        Store.SetInt(StoredKeys.Scenestoload, chosentype);
-        if (chosentype == 1) Store.SetInt(StoredKeys.CamType, 0); // squads play under the automatic camera
         Store.SetInt(StoredKeys.JustLoadedScene, 1);
+        int type = Store.GetInt(StoredKeys.Scenestoload);
+        var main = Camera.main;
+        if (main != null && type >= 0 && type < GameTypeViews.Length)
+        {
+            var (fov, z) = GameTypeViews[type];
+            main.fieldOfView = fov;
+            main.transform.position = main.transform.position with { Z = z };
+        }
         var gm = Gamemanager.instance;
         if (gm) Destroy(gm!.gameObject); // a new game type is a new match
         SceneRoutes.GameTypeChanged();

@@ -97,7 +97,7 @@ public partial class Ui_canvas : Behaviour
     protected override void Start()
     {
         StoredKeys.WriteShadowDefault();
-        if (!tutorial) ShowGameType(StoredKeys.ReadIndex(StoredKeys.MainType, 2));
+        if (!tutorial) ShowGameType(ChosenType);
         var gm = Gamemanager.instance;
         bool underWay = gm && (gm!.half_time || gm.game_is_start);
         if (!tutorial && (Store.GetInt(StoredKeys.JustLoadedScene) == 1 || underWay))

@@ -50,7 +50,7 @@ public static class MenuData
         var keys = menu.AddComponent<MenuKeys>();
         keys.start = hud.Startbutton;
         keys.panels.AddRange([hud.storecanvas, hud.settings, chooser]);
-        foreach (var name in (string[])["Close settings", "Back", "Close store"])
+        foreach (var name in (string[])["Close settings", "Close store"])
             keys.closers.Add(canvas.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.name == name));
 
         var clicks = new GameObject("sfxaudio");
@@ -351,10 +351,7 @@ public static class MenuData
             option.onClick.AddListener(() => hud.changetype(tp));
             option.onClick.AddListener(() => Frame(frames, hud.ChosenType));
         }
-        var back = LabelButton(card, "Back", "BACK", Quiet, Color.white, new Vector2(260f, 96f), new Vector2(-200f, -235f));
-        back.onClick.AddListener(hud.canceltype);
-        back.onClick.AddListener(() => panel.SetActive(false));
-        var go = LabelButton(card, "Confirm type", "PLAY", Accent, Ink, new Vector2(360f, 96f), new Vector2(150f, -235f));
+        var go = LabelButton(card, "Confirm type", "PLAY", Accent, Ink, new Vector2(360f, 96f), new Vector2(0f, -235f));
         go.onClick.AddListener(hud.soloorsquad);
         panel.SetActive(false);
 
