@@ -46,7 +46,8 @@ public class weapon : Behaviour
         // A held weapon leaves its holder's hand cleanly: the holder stops counting it as held at once.
         var holder = GetComponentInParent<player_manager>();
         if (holder != null && holder.weaponholding == gameObject) holder.weaponholding = null;
-        var bot = GetComponentInParent<Bot>();
+        // a knocked-out holder's body has left it: the body knows whose it is
+        var bot = GetComponentInParent<Bot>() ?? GetComponentInParent<character>()?.bt;
         if (bot != null && bot.weaponholding == gameObject) bot.weaponholding = null;
         var c = GetComponentInChildren<Collider>(true);
         if (c != null) c.enabled = false;

@@ -50,17 +50,67 @@ public class PickupTests
         Assert.Empty(run.Errors);
     }
 
+    /// <summary>Knocked out into the boards with a weapon: the weapon falls with the body, still held but striking
+    /// nobody, and is in the hand of the footballer back on its feet; it keeps it (and picks up no other) until the
+    /// weapon's time is up, then it is free to take another.</summary>
     [Fact]
-    public void AFootballerKnockedOutWithAWeapon_LetsItGoWithTheFall()
+    public void AFootballerKnockedOutWithAWeapon_KeepsItUntilTheWeaponsTimeIsUp()
     {
         using var run = BotKit.Match(squad: true);
         var armed = BotKit.Team(1).First(b => !b.CAPTAIN);
         var w = WeaponUnder(run, armed);
+        float bornAt = Time.time;
+        var victim = BotKit.Team(0).First(b => !b.CAPTAIN);
+        victim.stopmov = true;
         armed.transform.position = new Vector3(Game.Scenes.PitchLayout.MaxX - 0.2f, 0f, 25f);   // into the boards
         Assert.True(run.StepUntil(() => armed.die, 10));
-        run.Step();
-        Assert.False(w.gameObject.activeInHierarchy);   // gone from the pitch, given back to the pool
+        var trigger = w.GetComponentInChildren<Collider>(true)!;
+        for (int i = 0; i < 60; i++)
+        {
+            // an opponent right on the falling weapon
+            victim.transform.position = w.transform.position with { Y = 0f };
+            run.Step();
+            Assert.True(w.gameObject.activeInHierarchy);
+            Assert.Same(w.gameObject, armed.weaponholding);
+            Assert.False(trigger.enabled, "the weapon strikes while it falls");
+        }
+        Assert.False(victim.die);
+
+        Assert.True(run.StepUntil(() => !armed.die, 600));
+        Assert.Same(w.gameObject, armed.weaponholding);
+        Assert.Same(armed.hand!.transform, w.transform.parent);                  // in the hand of the new body
+        Assert.True(w.picked);
+
+        var spawn = EngineObject.FindObjectOfType<spawner>()!;
+        spawn.spawners[0]!.position = armed.transform.position;
+        var before = EngineObject.FindObjectsOfType<weapon>();
+        spawn.spawnweapon();
+        var second = EngineObject.FindObjectsOfType<weapon>().Single(x => !before.Contains(x));
+        armed.stopmov = true;
+        run.Step(3);
+        Assert.False(second.picked);                                             // one weapon at a time
+
+        Assert.True(run.StepUntil(() => Time.time - bornAt > weapon.Lifetime + 0.1f, 2000));
+        Assert.Null(armed.weaponholding);
         Assert.False(Pool.IsOut(w.gameObject));
+        Assert.Empty(run.Errors);
+    }
+
+    /// <summary>A weapon whose time runs out while its holder lies on the pitch leaves the holder unarmed.</summary>
+    [Fact]
+    public void AWeaponWhoseTimeRunsOutDuringTheFall_LeavesTheFootballerUnarmed()
+    {
+        using var run = BotKit.Match(squad: true);
+        var armed = BotKit.Team(1).First(b => !b.CAPTAIN);
+        var w = WeaponUnder(run, armed);
+        run.StepSeconds(weapon.Lifetime - 1f);
+        armed.transform.position = new Vector3(Game.Scenes.PitchLayout.MaxX - 0.2f, 0f, 25f);
+        Assert.True(run.StepUntil(() => armed.die, 10));
+        run.StepSeconds(1.5f);
+        Assert.True(armed.die);                                                  // still down
+        Assert.Null(armed.weaponholding);
+        Assert.False(Pool.IsOut(w.gameObject));
+        Assert.True(run.StepUntil(() => !armed.die, 600));
         Assert.Null(armed.weaponholding);
         Assert.Empty(run.Errors);
     }

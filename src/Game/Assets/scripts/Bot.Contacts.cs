@@ -300,18 +300,15 @@ public partial class Bot
     }
 
     /// <summary>Knocked out: the body falls as a ragdoll, and 3 s later the footballer is back where it fell with a
-    /// new body, getting up. A weapon in its hand goes with the fall.</summary>
+    /// new body, getting up. A weapon in its hand falls with it and is still in its hand after, until the weapon's own
+    /// time is up; while it falls it strikes nobody.</summary>
     IEnumerator indeath()
     {
         Tweens.Kill(transform);
         // The body falls away as a ragdoll; the footballer itself, with no collider left, must not drift on.
         if (rb != null) rb.velocity = Vector3.Zero;
-        if (weaponholding != null)
-        {
-            Pool.Release(weaponholding);
-            weaponholding = null;
-        }
         enable_ragdoll();
+        SetWeaponCollider(false);   // the fall switches on every collider of the body, the weapon's too
         yield return WaitRespawn;
         stopmov = false;
         stopforce = false;
@@ -353,6 +350,7 @@ public partial class Bot
             cr = model.GetComponent<character>();
             if (cr != null && equipe == 1) cr.change_color();
             ModelParts();
+            KeepWeaponInHand();
             anim = model.GetComponentInChildren<Animator>();
         }
         else anim = GetComponentInChildren<Animator>();
@@ -361,6 +359,15 @@ public partial class Bot
         if (rb != null) rb.constraints = rbcons | RigidbodyConstraints.FreezePositionZ;
         SetBool("getup", true);
         Invoke(nameof(bordead), GetUpTime);
+    }
+
+    /// <summary>A weapon still held by a body that was not taken back moves to the new body's hand.</summary>
+    void KeepWeaponInHand()
+    {
+        if (weaponholding == null || hand == null || weaponholding.transform.IsChildOf(transform)) return;
+        weaponholding.transform.position = hand.transform.position;
+        if (handtrans != null) weaponholding.transform.rotation = handtrans.rotation;
+        weaponholding.transform.SetParent(hand.transform, true);
     }
 
     void bordead()
