@@ -47,7 +47,8 @@ public class weapon : Behaviour
         var holder = GetComponentInParent<player_manager>();
         if (holder != null && holder.weaponholding == gameObject) holder.weaponholding = null;
         // a knocked-out holder's body has left it: the body knows whose it is
-        var bot = GetComponentInParent<Bot>() ?? GetComponentInParent<character>()?.bt;
+        var bot = GetComponentInParent<Bot>();
+        if (bot == null && GetComponentInParent<character>() is { } body) bot = body.bt;
         if (bot != null && bot.weaponholding == gameObject) bot.weaponholding = null;
         var c = GetComponentInChildren<Collider>(true);
         if (c != null) c.enabled = false;

@@ -13,10 +13,12 @@ namespace PitchRiot.Tests.Store;
 public class RestartTests
 {
     /// <summary>A player well on: Diamonds, skins and balls bought, a level reached, a tournament under way, the
-    /// settings changed, a court character unlocked.</summary>
+    /// settings changed, a court character unlocked, the squad lessons played too (a tap on the squad card stores the
+    /// type at once, and a squad type whose lessons are still to play sends the next start to them).</summary>
     static void WellOn(KeyValueStore s, int tutorial)
     {
         s.SetInt(StoredKeys.FirstVisit, 1);
+        if (tutorial > SceneRoutes.LastLesson) s.SetInt(StoredKeys.SquadDone, 1);
         s.SetInt(StoredKeys.FirstTime, 1);
         s.SetInt(StoredKeys.Tutorial, tutorial);
         s.SetInt(StoredKeys.Diamonds, 37);
