@@ -57,6 +57,36 @@ public class DesktopProgramTests
         Assert.Contains($"int\t{Game.StoredKeys.DemoPaused}\t1", File.ReadAllLines(Path.Combine(dir, KeyValueStore.FileName)));
     }
 
+    /// <summary>The program killed outright (SIGKILL: no handler, no last save) on a screen that has just earned
+    /// progress, the moment its picture is taken: the file the next start reads holds what that screen showed.</summary>
+    /// <remarks>Each case starts at its screen from a written store (the hidden showcases), plays a few inputs and
+    /// kills right after the picture: the bonus offer after a serve, the cup after a third win, the results of a first
+    /// win and of a loss, a character bought in the shop. The offer's payout depends on how the rally went, so that
+    /// case holds the raised limit, which the same save keeps with the payout (the headless table holds the payout).</remarks>
+    [DisplayTheory]
+    [InlineData("the bonus offer", "bonus", "int\tDiamonds\t100|int\tTournament\t1", "3.0 key Space|9.0 shot earned", "int\tBonus max\t1|int\tTournament\t1")]
+    [InlineData("the cup", "won", "int\tTournament Match Number\t2|int\tMatch\t2", "2.0 tap 50% 50%|4.0 shot earned", "int\tTournament\t1|int\tTournament Match Number\t0|int\tMatch\t3")]
+    [InlineData("a first win", "won", "", "2.5 shot earned", "int\tTournament Match Number\t1|int\tMatch\t1")]
+    [InlineData("a loss", "lost", "int\tTournament Match Number\t1|int\tMatch\t7", "2.5 shot earned", "int\tTournament Match Number\t0|int\tMatch\t6")]
+    [InlineData("a purchase in the shop", "shop", "int\tDiamonds\t100", "2.0 click Right button|2.5 click Right button|3.0 click Right button|3.5 click Right button|4.5 click Unlock button|5.5 shot earned", "int\tDiamonds\t85|int\tUnlocked4\t1|int\tPlayer\t4")]
+    public void AKillOnAScreenThatEarnedProgress_KeepsWhatTheScreenShowed(string screen, string showcase, string stored, string script, string earned)
+    {
+        var dir = TestKit.TempFolder();
+        var file = Path.Combine(dir, KeyValueStore.FileName);
+        string[] player = ["int\tfirstvisit\t1", "int\ttutorial\t7", "int\tfirstime\t1", "int\tskingought0\t1", "string\tdancechar\tCharacter prefabs/Player base prefab"];
+        File.WriteAllLines(file, player.Concat(stored.Split('|', StringSplitOptions.RemoveEmptyEntries)));
+        var input = Path.Combine(dir, "input.txt");
+        File.WriteAllLines(input, script.Split('|'));
+        using var app = new DesktopProcess(["--trace", "--data-dir", dir, "--input", input, "--screenshot", Path.Combine(dir, "last.png"), "--showcase", showcase]);
+        app.WaitFor("[input] picture", 120); // the screen as the player saw it
+        Thread.Sleep(300);
+        app.Signal(9);
+        Assert.Equal(137, app.WaitForExit());
+        var kept = File.ReadAllLines(file);
+        var lost = earned.Split('|').Where(line => !kept.Contains(line)).ToList();
+        Assert.True(lost.Count == 0, $"killed on {screen}, the store lost {string.Join(", ", lost)}:\n{string.Join('\n', kept)}");
+    }
+
     [DisplayFact]
     public void AScreenshotThatCannotBeWritten_SaysWhy_WithoutTrace()
     {
