@@ -27,60 +27,36 @@ public partial class ServerManager : Behaviour
     public Action<bool>? callBack2;
 
     public static ServerManager? instance;
-    public static string AndroidRatingURI = "market://details?id={0}";
-    public static float customRateTime = 10f;
-    public static float timeDiffCustomNativeRate = 1400f;
+    public static string AndroidRatingURI = "";
+    public static float customRateTime;
+    public static float timeDiffCustomNativeRate;
     public static bool RemoteChecked;
     public static float timeInterstitial, timeRewarded, timeCustomRate;
     public static bool rateConditionMet;
 
-    // ----- remote configuration, each field named after its key -----
+    // ----- remote configuration, each field named after its key (their values: ServerManager.RemoteValues.cs) -----
     public const string DefaultCustomRateDesc = "Share your thoughts with us by rating our game. We use your feedback to make the game better for you :)";
-    public static bool AllowAdOnGameover = true;
-    public static bool AllowAdOnLevelClear = true;
-    public static bool enableAnalytics;
-    public static bool disableAdmobCompletely;
-    public static float TimeBetweenInterstitialAds = 50f;
-    public static float TimeBetweenRewardedAds;
-    public static bool TurnOffAdmobRewardVideo;
-    public static bool ForceFirstInterstitial;
-    public static bool allowRateChanges;
-    public static bool enableCustomRate = true;
-    public static string rateUiLink = "market://details?id={0}";
-    public static string customRateDesc = DefaultCustomRateDesc;
-    public static float closeRateButtonTime;
-    public static float showCustomRateAfter = 75f;
-    public static int nextCustomRateDaysAfter = 1;
-    public static float showRateAfterMinutes = 10f;
+    public static bool AllowAdOnGameover, AllowAdOnLevelClear, enableAnalytics, disableAdmobCompletely;
+    public static float TimeBetweenInterstitialAds, TimeBetweenRewardedAds;
+    public static bool TurnOffAdmobRewardVideo, ForceFirstInterstitial, allowRateChanges, enableCustomRate;
+    public static string rateUiLink = "", customRateDesc = "";
+    public static float closeRateButtonTime, showCustomRateAfter;
+    public static int nextCustomRateDaysAfter;
+    public static float showRateAfterMinutes;
     public static bool showRateOnWinOnly;
-    public static string rateTitle = "Like the game?";
-    public static string rateDesc = "Take a moment to rate us!";
+    public static string rateTitle = "", rateDesc = "";
 
     /// <summary>Puts every class-wide field back to its value at program start (a new run in tests).</summary>
     internal static void ResetStatics()
     {
         instance = null;
-        AndroidRatingURI = "market://details?id={0}";
-        customRateTime = 10f;
+        AndroidRatingURI = RatingUriTemplate;
+        customRateTime = CustomRateTimeAtStart;
         timeDiffCustomNativeRate = 1400f;
         RemoteChecked = false;
         timeInterstitial = timeRewarded = timeCustomRate = 0f;
         rateConditionMet = false;
-        AllowAdOnGameover = AllowAdOnLevelClear = true;
-        enableAnalytics = disableAdmobCompletely = false;
-        TimeBetweenInterstitialAds = 50f;
-        TimeBetweenRewardedAds = 0f;
-        TurnOffAdmobRewardVideo = ForceFirstInterstitial = allowRateChanges = false;
-        enableCustomRate = true;
-        rateUiLink = "market://details?id={0}";
-        customRateDesc = DefaultCustomRateDesc;
-        closeRateButtonTime = 0f;
-        showCustomRateAfter = 75f;
-        nextCustomRateDaysAfter = 1;
-        showRateAfterMinutes = 10f;
-        showRateOnWinOnly = false;
-        rateTitle = "Like the game?";
-        rateDesc = "Take a moment to rate us!";
+        foreach (var v in RemoteValues) v.Reset();
     }
 
     // ----- start-up -----
@@ -197,42 +173,14 @@ public partial class ServerManager : Behaviour
         return named == null ? null : named.GetComponent<GoogleMobileAdsController>();
     }
 
-    /// <summary>Reads the remote keys in order. Remote values are outside input: a value of the wrong type (or not a
-    /// number) counts as absent and the key's default applies; a number outside a sane range is held at the nearer
-    /// end, so an over-long advert spacing gives fewer adverts, not more.</summary>
+    /// <summary>Reads the remote keys in order (<see cref="RemoteValues"/>); the rating keys only when the server
+    /// allows rating changes, and then the rating prompts take them.</summary>
     public void SetRemoteConfigValues()
     {
-        AllowAdOnGameover = RemoteConfig.GetBool("AllowAdOnGameover", true);
-        AllowAdOnLevelClear = RemoteConfig.GetBool("AllowAdOnLevelClear", true);
-        enableAnalytics = RemoteConfig.GetBool("enableAnalytics", false);
-        disableAdmobCompletely = RemoteConfig.GetBool("disableAdmobCompletely", false);
-        TimeBetweenInterstitialAds = Clamp(RemoteConfig.GetFloat("TimeBetweenInterstitialAds", 50f), 0f, 3600f, 50f);
-        TimeBetweenRewardedAds = Clamp(RemoteConfig.GetFloat("TimeBetweenRewardedAds", 2f), 0f, 3600f, 2f);
-        TurnOffAdmobRewardVideo = RemoteConfig.GetBool("TurnOffAdmobRewardVideo", false);
-        ForceFirstInterstitial = RemoteConfig.GetBool("ForceFirstInterstitial", false);
-        allowRateChanges = RemoteConfig.GetBool("allowRateChanges", false);
-        enableCustomRate = RemoteConfig.GetBool("enableCustomRate", enableCustomRate);
-        rateUiLink = Text(RemoteConfig.GetString("rateUiLink", AndroidRatingURI), AndroidRatingURI);
-        customRateDesc = Text(RemoteConfig.GetString("customRateDesc", DefaultCustomRateDesc), DefaultCustomRateDesc);
-        // The pop-up holds the game at time scale 0 until its close control shows, so the wait stays short.
-        closeRateButtonTime = Clamp(RemoteConfig.GetFloat("closeRateButtonTime", 0f), 0f, 10f, 0f);
-        showCustomRateAfter = Clamp(RemoteConfig.GetFloat("showCustomRateAfter", showCustomRateAfter), 0f, MinutesPerYear, showCustomRateAfter);
-        nextCustomRateDaysAfter = Math.Clamp(RemoteConfig.GetInt("nextCustomRateDaysAfter", 1), 0, 365);
-        if (allowRateChanges)
-        {
-            showRateAfterMinutes = Clamp(RemoteConfig.GetFloat("showRateAfterMinutes", customRateTime), 0f, MinutesPerYear, customRateTime);
-            showRateOnWinOnly = RemoteConfig.GetBool("showRateOnWinOnly", false);
-            rateTitle = Text(RemoteConfig.GetString("rateTitle", "Like the game?"), "Like the game?");
-            rateDesc = Text(RemoteConfig.GetString("rateDesc", "Take a moment to rate us!"), "Take a moment to rate us!");
-            UpdateRateMeValues();
-        }
+        foreach (var v in RemoteValues)
+            if (!v.OnlyWithRateChanges || allowRateChanges) v.Apply();
+        if (allowRateChanges) UpdateRateMeValues();
     }
-
-    const float MinutesPerYear = 525600f;
-
-    static float Clamp(float v, float min, float max, float fallback) => float.IsNaN(v) ? fallback : Math.Clamp(v, min, max);
-
-    static string Text(string v, string fallback) => v is null || v.Length > 1000 ? fallback : v;
 
     /// <summary>Called by the ads start-up object while the configuration is still outstanding: the advert spacing
     /// counts from now.</summary>
