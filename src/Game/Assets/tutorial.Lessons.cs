@@ -33,6 +33,10 @@ public partial class tutorial
         Ball: new Vector3(5.34f, 0f, 22.4f), Teammate: true, Switch: true, User: new Vector3(36.53f, 0f, 8.56f), Barriers: true,
         Mate: new Vector3(5.34f, 0f, 18.5f));
 
+    /// <summary>The kick-off prompt of the switch lesson: its footballer stands fenced in, so its first move is the switch, not a run.</summary>
+    public const string SwitchKickOff = "SWITCH TO KICK OFF";
+    public const string SwitchKickOffKeys = "Switch button, E or right click";
+
     public const string SoloTitle = "Solo GameType Tutorial!";
     public const string SquadTitle = "Squad GameType Tutorial!";
 
@@ -106,6 +110,11 @@ public partial class tutorial
         if (row.Slide) Show(slidebutton, true);
         if (row.Switch) Show(switchbutton, true);
         if (row.Barriers) Show(barriers, true);
+        if (row.Switch)
+        {
+            if (KickOffTitle != null) KickOffTitle.text = SwitchKickOff;
+            if (KickOffKeys != null) KickOffKeys.text = SwitchKickOffKeys;
+        }
         if (row.User is { } userSpot && player) PlaceBody(player!.gameObject, userSpot);
         if (row.Timer > 0f)
         {

@@ -40,6 +40,9 @@ public partial class tutorial : Behaviour
     public Text? LateText;
     public Text? message;
     public Text? timetext;
+    /// <summary>The kick-off prompt's title and keys (the HUD's), which the switch lesson words for its own first move.</summary>
+    public Text? KickOffTitle;
+    public Text? KickOffKeys;
 
     // world objects, zones and footballers
     public GameObject? ball;
@@ -445,14 +448,24 @@ public partial class tutorial : Behaviour
     public void returntimeSwitch()
     {
         goalReached = true;
+        KickOff();
         Release();
         Show(slidebutton, false);
         Show(tutorialcanvas, true);
         StartCoroutine(NEXTandmessage());
     }
 
+    /// <summary>A goal reached before any run (the switch lesson's, whose footballer stands fenced in) is the kick-off
+    /// too: the prompt asking for the first move goes.</summary>
+    static void KickOff()
+    {
+        var gm = Gamemanager.instance;
+        if (gm != null && !gm.game_is_start) gm.game_is_start = true;
+    }
+
     void Succeed()
     {
+        KickOff();
         anim = player != null ? player.anim : null;
         Enable(shootanim, false);
         Enable(passanim, false);

@@ -102,8 +102,8 @@ public static class Ui
         return t;
     }
 
-    /// <summary>A key hint under a control (anchored to its bottom edge), on a dark backing so it reads over the pitch;
-    /// the text is the backing's child.</summary>
+    /// <summary>A key hint under a control (anchored to its bottom edge), on a dark backing so it reads over the pitch
+    /// and keeps as wide as its words; the text is the backing's child.</summary>
     public static Text KeyHint(GameObject under, string keys, int size, Vector2 position)
     {
         // Roboto Black's letters average a little over half the type size
@@ -115,6 +115,7 @@ public static class Ui
         text.Rect().Fill();
         text.color = new Color(1f, 1f, 1f, 0.9f);
         text.shadowColor = Color.clear;
+        backing.gameObject.AddComponent<FitToText>().text = text;
         return text;
     }
 

@@ -106,6 +106,49 @@ public class LessonTests
         Assert.Equal(after, k.Lesson.timetext.text);
     }
 
+    /// <summary>The squad switch lesson played as its screen says: the footballer stands fenced in, so the kick-off
+    /// prompt asks for the switch; a player who does what the prompt asks (the key it names, or the button) is
+    /// praised, and the prompt goes with the switch. A run into the fence still fails the lesson.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SwitchLesson_PassesForAPlayerWhoDoesWhatThePromptSays(bool byKey)
+    {
+        using (var k = new TutorialKit(3, squad: true))
+        {
+            var hud = Ui_canvas.instance!;
+            var prompt = hud.tap_to_play!;
+            Assert.True(TutorialKit.Shown(prompt));
+            string title = prompt.transform.Find("Title")!.GetComponent<Text>()!.text;
+            string keys = prompt.transform.Find("Keys")!.GetComponent<Text>()!.text;
+            if (title.Contains("MOVE"))
+            {
+                // the prompt asks for a run: the player runs for the ball
+                k.RunUntil(() => k.Failed || k.Praised, () => k.Toward(k.Ball.transform.position), 60);
+            }
+            else if (byKey)
+            {
+                Assert.Contains("E", keys.Split(' ', ','));
+                k.Press(KeyCode.E);
+            }
+            else
+            {
+                Assert.Contains("Switch button", keys);
+                var button = k.Lesson.switchbutton!;
+                k.Run.Tap(button.Rect().screenRect.center);
+            }
+            Assert.False(k.Failed, "the lesson failed");
+            Assert.False(TutorialKit.Shown(prompt));
+            Assert.True(k.Run.StepUntil(() => k.Praised, 300), "the lesson was not praised");
+            Assert.Equal("Cool!", k.Lesson.message!.text);
+            Assert.Empty(k.Run.Errors);
+        }
+
+        using var runner = new TutorialKit(3, squad: true);
+        runner.RunUntil(() => runner.Failed, () => runner.Toward(runner.Ball.transform.position), 120);
+        Assert.True(runner.Failed);   // touching the fence fails the lesson
+    }
+
     [Fact]
     public void Timer_StartsAtTheFirstMove_ReadsWholeSeconds_AndASuccessInTheLastSecondIsNoFailure()
     {

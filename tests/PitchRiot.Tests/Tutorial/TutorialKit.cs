@@ -95,8 +95,7 @@ public sealed class TutorialKit : IDisposable
         }
         else if (n == 5)
         {
-            Tackle(() => User.has_ball || Over);
-            RunUntil(() => User.stopgame || Over, () => new Vector2(0f, 1f));
+            ToTheScoreZone();
             Shoot(60);
         }
         else
@@ -106,6 +105,13 @@ public sealed class TutorialKit : IDisposable
         }
         for (int i = 0; i < 600 && !Over; i++) Run.Step();
         return Praised;
+    }
+
+    /// <summary>The goal lesson up to its zone: the ball won from the opponent and carried up to where the footballer is held.</summary>
+    public void ToTheScoreZone()
+    {
+        Tackle(() => User.has_ball || Over);
+        RunUntil(() => User.stopgame || Over, () => new Vector2(0f, 1f));
     }
 
     /// <summary>Runs at the opponent and slides in once close.</summary>

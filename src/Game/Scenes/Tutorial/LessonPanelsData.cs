@@ -15,6 +15,7 @@ public static class LessonPanelsData
     static readonly Color Card = new(0.11f, 0.13f, 0.16f, 0.97f);
     static readonly Color Praise = new(0.20f, 0.72f, 0.42f, 1f);
     static readonly Color Fail = new(0.80f, 0.22f, 0.18f, 1f);
+    static readonly Color KeyCapLight = new(1f, 1f, 1f, 0.92f);
 
     public static void Build(tutorial lesson, MatchControls controls, Ui_canvas hud, player_manager user)
     {
@@ -27,8 +28,16 @@ public static class LessonPanelsData
         PraisePanel(lesson, canvas);
         FailPanel(lesson, canvas);
         user.failtuto = lesson.failcanvas;
+        if (hud.tap_to_play)
+        {
+            // the kick-off prompt says the lesson's first move where that is not a run
+            lesson.KickOffTitle = PromptText(hud.tap_to_play!, "Title");
+            lesson.KickOffKeys = PromptText(hud.tap_to_play!, "Keys");
+        }
         Controls(lesson, controls);
     }
+
+    static Text? PromptText(GameObject prompt, string name) => prompt.transform.Find(name) is { } t ? t.GetComponent<Text>() : null;
 
     static void LessonCard(tutorial lesson, Canvas canvas)
     {
@@ -36,15 +45,24 @@ public static class LessonPanelsData
         var card = Rounded(canvas.transform, "tuttext", Board, 26, new Vector2(0.5f, 1f), new Vector2(1200f, 190f), new Vector2(0f, -150f));
         card.raycastTarget = false;
         var title = Ui.Text(card, "TutoTitle", tutorial.SoloTitle, 30, Accent, new Vector2(0.5f, 1f), new Vector2(1160f, 44f));
-        title.Rect().anchoredPosition = new Vector2(0f, -26f);
+        title.Rect().anchoredPosition = new Vector2(0f, -18f);
         title.fontStyle = FontStyle.Bold;
         var text = Ui.Text(card, "tutotext", "", 36, Color.white, new Vector2(0.5f, 0.5f), new Vector2(1150f, 120f));
-        text.Rect().anchoredPosition = new Vector2(0f, -24f);
+        text.Rect().anchoredPosition = new Vector2(0f, -30f);
         text.fontStyle = FontStyle.Bold;
+        FitsItsBox(text, 36);
         text.gameObject.SetActive(false);
         lesson.tuttext = card.gameObject;
         lesson.TutoTitle = title;
         lesson.tutotext = text;
+    }
+
+    /// <summary>A lesson text of three lines (or a long one wrapped to three) gets smaller rather than spill out of its box.</summary>
+    static void FitsItsBox(Text text, int size)
+    {
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = size;
+        text.resizeTextMinSize = 26;
     }
 
     static void TimeCard(tutorial lesson, Canvas canvas)
@@ -65,7 +83,7 @@ public static class LessonPanelsData
     /// two keys below for the keyboard.</summary>
     static void AimHint(tutorial lesson, Canvas canvas)
     {
-        var panel = Rounded(canvas.transform, "tutMB", Board, 26, new Vector2(0.5f, 0f), new Vector2(940f, 250f), new Vector2(0f, 340f));
+        var panel = Rounded(canvas.transform, "tutMB", Board, 26, new Vector2(0.5f, 0f), new Vector2(940f, AimHintHeight), new Vector2(0f, AimHintBottom));
         panel.raycastTarget = false;
         var text = Ui.Text(panel, "Text", "<color=yellow>AIM</color> LEFT OR RIGHT,\nTHEN <color=red>SHOOT</color>", 38, Color.white,
             new Vector2(0.5f, 0.5f), new Vector2(560f, 110f));
@@ -111,14 +129,19 @@ public static class LessonPanelsData
         return cap;
     }
 
+    /// <summary>The bottom of the aim hint and its height: the hint to hold the shot stands on top of it, so the two
+    /// never cover each other (both keep to the bottom of the screen, whatever its shape) and the goal stays in view.</summary>
+    public const float AimHintBottom = 340f, AimHintHeight = 250f, HoldHintGap = 16f;
+
     static void HoldHint(tutorial lesson, Canvas canvas)
     {
-        var panel = Rounded(canvas.transform, "howtoshootcanvas", Board, 26, new Vector2(0.5f, 0.5f), new Vector2(900f, 150f), new Vector2(0f, 40f));
+        var panel = Rounded(canvas.transform, "howtoshootcanvas", Board, 26, new Vector2(0.5f, 0f), new Vector2(1040f, 130f),
+            new Vector2(0f, AimHintBottom + AimHintHeight + HoldHintGap));
         panel.raycastTarget = false;
-        var pc = Bold(panel.transform, "Keys", "<color=red>HOLD</color> R / Space for a more <color=yellow>POWERFUL</color> shot!", 40, Color.white, new Vector2(860f, 60f));
-        pc.Rect().anchoredPosition = new Vector2(0f, 28f);
-        var mb = Bold(panel.transform, "howtoshhotmb", "or hold the Shoot button", 30, Accent, new Vector2(860f, 44f));
-        mb.Rect().anchoredPosition = new Vector2(0f, -36f);
+        var pc = Bold(panel.transform, "Keys", "<color=red>HOLD</color> R / Space for a more <color=yellow>POWERFUL</color> shot!", 40, Color.white, new Vector2(1000f, 56f));
+        pc.Rect().anchoredPosition = new Vector2(0f, 24f);
+        var mb = Bold(panel.transform, "howtoshhotmb", "or hold the Shoot button", 30, Accent, new Vector2(1000f, 42f));
+        mb.Rect().anchoredPosition = new Vector2(0f, -34f);
         mb.gameObject.SetActive(false);
         panel.gameObject.SetActive(false);
         lesson.howtoshootcanvas = panel.gameObject;
@@ -162,6 +185,7 @@ public static class LessonPanelsData
         var again = Ui.Text(card, "LateText", "", 36, Color.white, new Vector2(0.5f, 0.5f), new Vector2(920f, 150f));
         again.Rect().anchoredPosition = new Vector2(0f, 20f);
         again.fontStyle = FontStyle.Bold;
+        FitsItsBox(again, 36);
         lesson.LateText = again;
         var retry = LabelButton(card.transform, "Retry", "RETRY", Accent, Ink, new Vector2(420f, 110f), new Vector2(0f, -165f));
         KeyHint(retry.gameObject, "Enter", 26, new Vector2(0f, -34f));
@@ -188,6 +212,10 @@ public static class LessonPanelsData
         lesson.passanim.enabled = false;
         lesson.shootimg.AddRange([controls.shoot.GetComponent<Image>(), controls.shootKeys.GetComponent<Image>()]);
         lesson.shoottxt.AddRange([controls.shootCaption, controls.shootKeysCaption]);
+        // The shoot key's hint drawn as the lesson's key caps are, dark on light: the goal lesson words it in red and
+        // green, which would not read on the usual dark backing.
+        controls.shootKeys.GetComponent<Image>()!.color = KeyCapLight;
+        controls.shootKeysCaption.color = Ink;
         lesson.shootbtn.Add(controls.shoot);
 
         controls.shoot.onPointerUp.AddListener(_ => lesson.returntime());
