@@ -22,6 +22,9 @@ internal sealed class Options
     /// on its own.</summary>
     public string? Showcase;
 
+    /// <summary>The largest window: an 8K display's (either way round). Past it the frames alone take gigabytes.</summary>
+    public static readonly (int Width, int Height) LargestDisplay = (7680, 4320);
+
     public static readonly string Usage = $"""
         usage: PitchRiot.Desktop [options]
           --data-dir DIR         folder of the store and the game's files
@@ -29,7 +32,7 @@ internal sealed class Options
           --seconds S            quit after S seconds
           --screenshot FILE      save the last frame as a PNG
           --input FILE           play a script of timed taps, drags and key presses (see README.md)
-          --size WxH             window size in pixels (default 1280x720, at least 800x450)
+          --size WxH             window size in pixels (default 1280x720, at least 800x450, at most 7680x4320)
           --trace                print every scene load and logged error to standard error
           --trace-motion         print, every frame, where the main camera and the user's footballer (or court character) are drawn
           --demo                 show the renderer's test scene (a lit pitch, 24 players and a HUD)
@@ -78,8 +81,10 @@ internal sealed class Options
                 {
                     var v = Next();
                     var parts = v?.Split('x', 'X');
-                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], out o.Width) || !int.TryParse(parts[1], out o.Height) || o.Width < 64 || o.Height < 64 || o.Width > 16384 || o.Height > 16384)
+                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], out o.Width) || !int.TryParse(parts[1], out o.Height) || o.Width < 64 || o.Height < 64)
                     { error = "--size needs WxH, for example 1280x720"; return null; }
+                    if (Math.Max(o.Width, o.Height) > LargestDisplay.Width || Math.Min(o.Width, o.Height) > LargestDisplay.Height)
+                    { error = $"--size is at most {LargestDisplay.Width}x{LargestDisplay.Height} (or {LargestDisplay.Height}x{LargestDisplay.Width}), the largest displays"; return null; }
                     break;
                 }
                 case "--trace": o.Trace = true; break;

@@ -38,8 +38,9 @@ internal sealed class DesktopApp(Options o)
     Runtime rt = null!;
     InputScript? script;
     int frame;
-    bool screenshotTaken, capturedThisFrame;
+    bool screenshotTaken, capturedThisFrame, lastPictureAsked;
     int screenshotColours = -1;
+    Raylib_cs.Image? heldPicture; // under --seconds: the latest frame that may be the last one, written when the run ends
     readonly Stopwatch drawWatch = new();
     readonly FrameStatistics stats = new();
     AllocationProbe? probe;
@@ -122,6 +123,7 @@ internal sealed class DesktopApp(Options o)
             rt.LoadSceneNow(o.Showcase is { } showcase ? Showcases.SetUp(rt, showcase) : o.Demo ? DemoScene.BuildIndex : Game.Scenes.BuildList.EntryIndex);
             if (o.Bench && AllocationProbe.Asked) probe = new AllocationProbe { Counting = false };
             Loop();
+            if (heldPicture is not null) WriteScreenshot();
             rt.Shutdown();
             if (o.Bench) stats.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), SceneManager.GetActiveScene().name, scene.DrawCalls, scene.Vertices);
             if (probe is not null)
@@ -164,7 +166,14 @@ internal sealed class DesktopApp(Options o)
         int fps = -1;
         while (!rt.QuitRequested && (o.Frames < 0 || frame < o.Frames))
         {
-            if (Raylib.WindowShouldClose() || quitSignalled || (o.Seconds > 0 && Raylib.GetTime() >= o.Seconds)) break;
+            if (Raylib.WindowShouldClose() || quitSignalled) break;
+            if (o.Seconds > 0 && frame > 0 && Raylib.GetTime() >= o.Seconds)
+            {
+                // the frames held near the limit hold the last one; only when none was drawn (a stall just
+                // before the limit) does one more frame make the picture
+                if (o.Screenshot is null || screenshotTaken || heldPicture is not null || lastPictureAsked) break;
+                lastPictureAsked = true;
+            }
             int want = o.Bench ? 0 : rt.TargetFrameRate;
             if (want != fps) { Raylib.SetTargetFPS(want); fps = want; }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -208,7 +217,11 @@ internal sealed class DesktopApp(Options o)
         Console.Error.WriteLine(FormattableString.Invariant($"[time] scale {s:0.###} at frame {frame}"));
     }
 
-    bool LastFrame => (o.Frames >= 0 && frame == o.Frames - 1) || rt.QuitRequested;
+    bool LastFrame => (o.Frames >= 0 && frame == o.Frames - 1) || rt.QuitRequested || lastPictureAsked;
+
+    /// <summary>Under --seconds, a frame that may be the last before the clock runs out: the next one would start
+    /// within two frame times of the limit.</summary>
+    bool NearTheTimeLimit => o.Seconds > 0 && Raylib.GetTime() + 2 * Math.Max(Raylib.GetFrameTime(), 1f / 60f) >= o.Seconds;
 
     void Render()
     {
@@ -231,7 +244,12 @@ internal sealed class DesktopApp(Options o)
             stats.AddKinds(scene.Tallies);
             stats.AddDrawParts(Stopwatch.GetElapsedTime(t0, ta).TotalMilliseconds, Stopwatch.GetElapsedTime(ta, tb).TotalMilliseconds, Stopwatch.GetElapsedTime(tb, tc).TotalMilliseconds);
         }
-        if (o.Screenshot is not null && LastFrame && !screenshotTaken) { Capture(); capturedThisFrame = true; }
+        if (o.Screenshot is not null && !screenshotTaken && (LastFrame || NearTheTimeLimit))
+        {
+            HoldPicture();
+            if (LastFrame) WriteScreenshot();
+            capturedThisFrame = true;
+        }
         else if (script?.PendingShot is { } shot) { CaptureShot(shot); capturedThisFrame = true; }
         double draw = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         long t1 = Stopwatch.GetTimestamp();
@@ -275,9 +293,18 @@ internal sealed class DesktopApp(Options o)
         Raylib.UnloadImage(img);
     }
 
-    unsafe void Capture()
+    /// <summary>Keeps this frame as the picture the run ends with, in place of one kept before.</summary>
+    void HoldPicture()
     {
-        var img = Raylib.LoadImageFromScreen();
+        if (heldPicture is { } old) Raylib.UnloadImage(old);
+        heldPicture = Raylib.LoadImageFromScreen();
+    }
+
+    /// <summary>Writes the held picture as the --screenshot file and counts its colours.</summary>
+    unsafe void WriteScreenshot()
+    {
+        var img = heldPicture!.Value;
+        heldPicture = null;
         var why = WhyScreenshotCannotBeWritten(o.Screenshot!);
         screenshotTaken = why is null && Raylib.ExportImage(img, o.Screenshot!);
         if (!screenshotTaken) Console.Error.WriteLine($"could not write the screenshot {o.Screenshot}: {why ?? "the image library refused it"}");

@@ -38,6 +38,32 @@ public class DesktopProgramTests
         Assert.DoesNotContain("   at ", app.Output);
     }
 
+    /// <summary>A window larger than any display (whose frames alone took gigabytes) is refused with the largest
+    /// size there is; every size up to it is taken as asked.</summary>
+    [Theory]
+    [InlineData("7680x4320", null)]
+    [InlineData("4320x7680", null)] // a display turned on its side
+    [InlineData("7681x4320", "--size is at most 7680x4320")]
+    [InlineData("4321x4321", "--size is at most 7680x4320")]
+    [InlineData("16384x16384", "--size is at most 7680x4320")]
+    [InlineData("99999999999x720", "--size needs WxH")]
+    public void AWindowSize_IsHeldToWhatADisplayCanShow(string size, string? refused)
+    {
+        var options = PitchRiot.Desktop.Options.Parse(["--size", size], out var error);
+        if (refused is null)
+        {
+            Assert.Null(error);
+            Assert.Equal(size, $"{options!.Width}x{options.Height}");
+            return;
+        }
+        Assert.Null(options);
+        Assert.StartsWith(refused, error);
+        if (size != "16384x16384") return;
+        using var app = new DesktopProcess(["--size", size, "--data-dir", TestKit.TempFolder()], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(2, app.WaitForExit());
+        Assert.StartsWith(refused, app.Output);
+    }
+
     /// <summary>Ctrl+C in the terminal, a kill and a closed terminal end the run as the close button does: the
     /// session's progress is in the store file and the exit is clean.</summary>
     [DisplayTheory]
@@ -96,6 +122,19 @@ public class DesktopProgramTests
         using var app = new DesktopProcess(["--frames", "5", "--data-dir", dir, "--screenshot", Path.Combine(notAFolder, "shot.png")]);
         Assert.Equal(3, app.WaitForExit());
         Assert.Matches("could not write the screenshot .*shot.png: .+", app.Output);
+    }
+
+    /// <summary>A run ended by its clock (--seconds) keeps its last frame as the screenshot, as a run ended by its
+    /// frame count does.</summary>
+    [DisplayFact]
+    public void ARunEndedByItsClock_SavesItsLastFrameAsTheScreenshot()
+    {
+        var dir = TestKit.TempFolder();
+        var shot = Path.Combine(dir, "last.png");
+        using var app = new DesktopProcess(["--seconds", "2", "--data-dir", dir, "--screenshot", shot]);
+        Assert.Equal(0, app.WaitForExit());
+        Assert.Contains("screenshot: " + shot, app.Output);
+        Assert.True(new FileInfo(shot).Length > 1000, "the picture is empty");
     }
 
     /// <summary>A tap on a touchpad sends the press and the release together; the entry screen's Play button takes it.</summary>
