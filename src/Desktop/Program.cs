@@ -176,7 +176,6 @@ internal sealed class DesktopApp(Options o)
             }
             int want = o.Bench ? 0 : rt.TargetFrameRate;
             if (want != fps) { Raylib.SetTargetFPS(want); fps = want; }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             rt.ScreenWidth = w;
             rt.ScreenHeight = h;
@@ -190,6 +189,8 @@ internal sealed class DesktopApp(Options o)
             long t0 = Stopwatch.GetTimestamp();
             drawWatch.Reset();
             rt.Step(dt);
+            // read from the same key presses the game reads, so a tap let go within the frame still switches
+            if (Input.GetKeyDown(KeyCode.F11)) Raylib.ToggleBorderlessWindowed();
             if (o.Trace) TraceTimeScale();
             audio.Update();
             double total = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;

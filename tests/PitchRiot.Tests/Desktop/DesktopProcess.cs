@@ -137,3 +137,66 @@ static class FakePointer
     [DllImport("libXtst.so.6")] static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
     [DllImport("libXtst.so.6")] static extern int XTestFakeButtonEvent(IntPtr display, uint button, int press, ulong delay);
 }
+
+/// <summary>The X server's test extension for keys, and the size of the game's window as the X server has it.</summary>
+static class FakeKeyboard
+{
+    public const ulong F11 = 0xFFC8; // the key's X symbol
+
+    /// <summary>Presses and releases the key in one go, so both reach the program in the same frame (a quick tap).</summary>
+    public static void Tap(ulong keysym)
+    {
+        var d = XOpenDisplay(IntPtr.Zero);
+        Assert.True(d != IntPtr.Zero, "no X display");
+        try
+        {
+            uint code = XKeysymToKeycode(d, keysym);
+            XTestFakeKeyEvent(d, code, 1, 0);
+            XTestFakeKeyEvent(d, code, 0, 0);
+            XFlush(d);
+        }
+        finally { XCloseDisplay(d); }
+    }
+
+    /// <summary>The size of the top-level window titled <paramref name="title"/>, or null when there is none.</summary>
+    public static (int Width, int Height)? WindowSize(string title)
+    {
+        var d = XOpenDisplay(IntPtr.Zero);
+        Assert.True(d != IntPtr.Zero, "no X display");
+        var attributes = Marshal.AllocHGlobal(256); // XWindowAttributes opens with x, y, width, height
+        try
+        {
+            if (XQueryTree(d, XDefaultRootWindow(d), out _, out _, out var children, out uint n) == 0) return null;
+            try
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    var w = Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                    if (XFetchName(d, w, out var name) == 0 || name == IntPtr.Zero) continue;
+                    bool match = Marshal.PtrToStringUTF8(name) == title;
+                    XFree(name);
+                    if (match && XGetWindowAttributes(d, w, attributes) != 0)
+                        return (Marshal.ReadInt32(attributes, 8), Marshal.ReadInt32(attributes, 12));
+                }
+                return null;
+            }
+            finally { if (children != IntPtr.Zero) XFree(children); }
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(attributes);
+            XCloseDisplay(d);
+        }
+    }
+
+    [DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport("libX11.so.6")] static extern int XCloseDisplay(IntPtr display);
+    [DllImport("libX11.so.6")] static extern int XFlush(IntPtr display);
+    [DllImport("libX11.so.6")] static extern int XFree(IntPtr data);
+    [DllImport("libX11.so.6")] static extern uint XKeysymToKeycode(IntPtr display, ulong keysym);
+    [DllImport("libX11.so.6")] static extern IntPtr XDefaultRootWindow(IntPtr display);
+    [DllImport("libX11.so.6")] static extern int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out uint count);
+    [DllImport("libX11.so.6")] static extern int XFetchName(IntPtr display, IntPtr window, out IntPtr name);
+    [DllImport("libX11.so.6")] static extern int XGetWindowAttributes(IntPtr display, IntPtr window, IntPtr attributes);
+    [DllImport("libXtst.so.6")] static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, int press, ulong delay);
+}

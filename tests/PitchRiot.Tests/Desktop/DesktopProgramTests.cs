@@ -137,6 +137,32 @@ public class DesktopProgramTests
         Assert.True(new FileInfo(shot).Length > 1000, "the picture is empty");
     }
 
+    /// <summary>F11 is read as the game's own keys are, so a quick tap (press and release in the same frame, as a
+    /// fast finger sends them) switches to full screen and back every time.</summary>
+    [DisplayFact]
+    public void QuickF11Taps_EachSwitchFullScreen()
+    {
+        using var app = new DesktopProcess(["--trace", "--data-dir", TestKit.TempFolder(), "--size", "1000x600"]);
+        app.WaitFor("[scene] loaded 0");
+        Thread.Sleep(500);
+        var windowed = FakeKeyboard.WindowSize("Pitch Riot");
+        Assert.Equal((1000, 600), windowed);
+        var sizes = new List<(int, int)?>();
+        for (int tap = 0; tap < 6; tap++)
+        {
+            var before = FakeKeyboard.WindowSize("Pitch Riot");
+            FakeKeyboard.Tap(FakeKeyboard.F11);
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (FakeKeyboard.WindowSize("Pitch Riot") == before && watch.Elapsed.TotalSeconds < 5) Thread.Sleep(20);
+            sizes.Add(FakeKeyboard.WindowSize("Pitch Riot"));
+        }
+        app.Signal(15);
+        Assert.Equal(0, app.WaitForExit());
+        // each tap switches: full screen (larger than the window asked), windowed again, and so on
+        for (int tap = 0; tap < 6; tap++)
+            Assert.True(tap % 2 == 1 ? sizes[tap] == windowed : sizes[tap] != windowed, $"tap {tap + 1} of 6 did not switch: {string.Join(", ", sizes)}");
+    }
+
     /// <summary>A tap on a touchpad sends the press and the release together; the entry screen's Play button takes it.</summary>
     [DisplayFact]
     public void AFastTap_PressesTheButton()
