@@ -12,6 +12,8 @@ internal sealed class Options
     public string? Screenshot;
     public string? InputScript;
     public int Width = 1280, Height = 720;
+    /// <summary>The size came from --size (else the default, which keeps to the screen).</summary>
+    public bool SizeAsked;
     public bool Trace;
     public bool TraceMotion;
     public bool Demo;
@@ -79,6 +81,7 @@ internal sealed class Options
                     break;
                 case "--size":
                 {
+                    o.SizeAsked = true;
                     var v = Next();
                     var parts = v?.Split('x', 'X');
                     if (parts is not { Length: 2 } || !int.TryParse(parts[0], out o.Width) || !int.TryParse(parts[1], out o.Height) || o.Width < 64 || o.Height < 64)

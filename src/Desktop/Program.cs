@@ -87,8 +87,8 @@ internal sealed class DesktopApp(Options o)
         }
         Raylib.SetTraceLogLevel(o.Trace ? TraceLogLevel.Warning : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (o.Msaa ? ConfigFlags.Msaa4xHint : 0));
-        var least = Game.Scenes.Ui.MinimumScreen; // below it labels are too small to read
-        Raylib.InitWindow(Math.Max(o.Width, least.Width), Math.Max(o.Height, least.Height), "Pitch Riot");
+        var readable = Game.Scenes.Ui.MinimumScreen; // below it labels are too small to read
+        Raylib.InitWindow(Math.Max(o.Width, readable.Width), Math.Max(o.Height, readable.Height), "Pitch Riot");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("could not open a window (is a display available?)");
@@ -97,6 +97,12 @@ internal sealed class DesktopApp(Options o)
         display.Dispose(); // the window has its own connection now
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause)
         FastClicks.Install(Trace);
+        // the screen is known once the window is open: on one smaller than the readable size the window keeps to it
+        int monitor = Raylib.GetCurrentMonitor();
+        var screen = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var least = WindowLimits.Least(readable, screen);
+        var opening = WindowLimits.Opening((o.Width, o.Height), o.SizeAsked, least, screen);
+        if (opening != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(opening.Width, opening.Height);
         Raylib.SetWindowMinSize(least.Width, least.Height);
 
         try

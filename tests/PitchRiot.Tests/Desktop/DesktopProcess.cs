@@ -34,6 +34,23 @@ sealed class DesktopProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
+    /// <summary>Starts the program on an X server of its own whose screen is <paramref name="screen"/> pixels
+    /// (WxH), through xvfb-run.</summary>
+    public static DesktopProcess OnScreen(string screen, IEnumerable<string> args)
+        => new("xvfb-run", ["-a", "-s", $"-screen 0 {screen}x24", "dotnet", ProgramPath(), .. args]);
+
+    DesktopProcess(string program, string[] args)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => Add(e.Data);
+        process.ErrorDataReceived += (_, e) => Add(e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
     /// <summary>The desktop program built beside these tests, in the same configuration.</summary>
     static string ProgramPath() => Built("src/Desktop", "PitchRiot.Desktop");
 

@@ -163,6 +163,25 @@ public class DesktopProgramTests
             Assert.True(tap % 2 == 1 ? sizes[tap] == windowed : sizes[tap] != windowed, $"tap {tap + 1} of 6 did not switch: {string.Join(", ", sizes)}");
     }
 
+    /// <summary>On a screen narrower or lower than the game's smallest readable window (a portrait screen 720 pixels
+    /// wide), the window keeps to the screen: asked smaller, it opens no larger than the screen allows, and the
+    /// default window fits the screen too, so no button is ever off its edge.</summary>
+    [DisplayTheory]
+    [InlineData("720x1280", "640x360", "720x450")]
+    [InlineData("720x1280", null, "720x720")]
+    [InlineData("1280x400", "640x360", "800x400")]
+    [InlineData("1280x720", "640x360", "800x450")]
+    public void OnASmallScreen_TheWindowKeepsToTheScreen(string screen, string? size, string opens)
+    {
+        var dir = TestKit.TempFolder();
+        var shot = Path.Combine(dir, "window.png");
+        string[] args = ["--frames", "30", "--data-dir", dir, "--screenshot", shot];
+        using var app = DesktopProcess.OnScreen(screen, size is null ? args : [.. args, "--size", size]);
+        Assert.Equal(0, app.WaitForExit());
+        var png = File.ReadAllBytes(shot);
+        Assert.Equal(opens, $"{System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16))}x{System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))}");
+    }
+
     /// <summary>A tap on a touchpad sends the press and the release together; the entry screen's Play button takes it.</summary>
     [DisplayFact]
     public void AFastTap_PressesTheButton()
