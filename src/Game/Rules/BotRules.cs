@@ -136,12 +136,17 @@ public static class BotRules
         KnockedOut,
     }
 
+    /// <summary>An on-fire opponent's touch would knock this footballer out (neither a captain nor protected by a
+    /// helmet). It fills an on-fire captain's meter on every physics step of the contact, also when this footballer
+    /// stays up because it is on fire too.</summary>
+    public static bool FireKnocksOut(bool captain, bool helmet, bool otherOnFire) => otherOnFire && !captain && !helmet;
+
     /// <summary>What a contact with an opposing computer footballer does to this one.</summary>
     public static Contact BotContact(bool down, bool grace, bool sliding, bool onFire, bool captain, bool helmet,
         bool otherOnFire, bool otherHasBall)
     {
         if (down) return Contact.Ignored;
-        bool knockOut = otherOnFire && !captain && !helmet;
+        bool knockOut = FireKnocksOut(captain, helmet, otherOnFire);
         if (!knockOut && (grace || sliding)) return Contact.Ignored;
         if (onFire && !(otherOnFire && otherHasBall)) return Contact.Shrugged;
         return knockOut ? Contact.KnockedOut : Contact.KnockedBack;

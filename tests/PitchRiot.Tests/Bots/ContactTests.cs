@@ -73,11 +73,35 @@ public class ContactTests
         Assert.Empty(run.Errors);
     }
 
+    /// <summary>The on-fire opponent stays up, but every physics step of the touch counts for the captain's meter.</summary>
     [Fact]
-    public void TwoOnFireFootballers_NeitherFalls_AndTheMeterStaysAsItWas()
+    public void TwoOnFireFootballers_NeitherFalls_AndTheCaptainsMeterGrowsEveryStepOfTheContact()
     {
         var (run, captain, other) = Touching(attackerCaptain: true, defenderCaptain: false, attackerOnFire: true, defenderOnFire: true);
         using var _ = run;
+        Assert.True(run.StepUntil(() => run.Store.GetFloat(StoredKeys.PowerShotBot) > 0f, 10));
+        float first = run.Store.GetFloat(StoredKeys.PowerShotBot);
+        Assert.Equal(0.4f, first, 4);
+        run.Step();
+        Assert.Equal(0.8f, run.Store.GetFloat(StoredKeys.PowerShotBot), 4);     // the next step of the same contact
+        run.Step(20);
+        Assert.False(captain.die);
+        Assert.False(other.die);
+        Assert.Equal(2f, run.Store.GetFloat(StoredKeys.PowerShotBot), 4);       // full: it stops growing past 1.9
+        Assert.True(captain.powershotready);
+        Assert.Empty(run.Errors);
+    }
+
+    /// <summary>A protected or captain opponent on fire too fills nobody's meter.</summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void TwoOnFireFootballers_AgainstACaptainOrAHelmet_TheMeterStaysAsItWas(bool otherCaptain, bool otherHelmet)
+    {
+        var (run, captain, other) = Touching(attackerCaptain: true, defenderCaptain: otherCaptain, attackerOnFire: true, defenderOnFire: true);
+        using var _ = run;
+        if (otherHelmet) other.helmet[0]!.SetActive(true);
+        Assert.Equal(otherHelmet, other.helmet.Length > 0 && other.helmet[0]!.activeInHierarchy);
         run.Step(20);
         Assert.False(captain.die);
         Assert.False(other.die);

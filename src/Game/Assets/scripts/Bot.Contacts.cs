@@ -81,13 +81,13 @@ public partial class Bot
         if (die || health <= 0) return;
         var outcome = BotRules.BotContact(die, stopforce, Sliding, onfire, CAPTAIN, HelmetOn, o.onfire, o.has_ball);
         if (outcome == BotRules.Contact.Ignored) return;
+        if (o.CAPTAIN && BotRules.FireKnocksOut(CAPTAIN, HelmetOn, o.onfire)) o.powwershotscale();
         if (outcome == BotRules.Contact.Shrugged)
         {
             gen_mov();
             return;
         }
         Hit(outcome, o.transform.forward);
-        if (outcome == BotRules.Contact.KnockedOut && o.CAPTAIN) o.powwershotscale();
         if (has_ball)
         {
             leave_ball();
