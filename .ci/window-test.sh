@@ -371,6 +371,36 @@ PY
 done
 [ "$scored" -eq 1 ] || { echo "window test powershot: the power shot did not run its slow motion and score in three tries"; failed=1; }
 
+# 7d. The same power shot with no second press: the window closes by itself, the shot is a failed one, and the keeper,
+#     stunned by it, still stops it. The trace shows the slow motion, the window and normal speed back when the window
+#     ends (no press), one load of the match only (no goal) and the score still 0-0 when the run quits, seconds after
+#     the ball has reached the keeper at any frame rate.
+cat >"$work/powershot-saved.txt" <<'IN'
+5.0 keydown W
+6.0 keyup W
+480f key Space
+575f shot powershot-saved-window
+665f shot powershot-saved-keeper
+690f shot powershot-saved-after
+1100f quit
+IN
+saved=0
+for try in 1 2 3; do
+  run powershot-saved 500 --showcase powershot --data-dir "$work/powershot-saved-$try" --frames 100000 --input "$work/powershot-saved.txt"
+  if python3 - "$out/powershot-saved.log" <<'PY'
+import re, sys
+log = open(sys.argv[1]).read()
+scales = [float(s) for s in re.findall(r'^\[time\] scale ([\d.]+) at frame \d+$', log, re.M)]
+loads = len(re.findall(r'^\[scene\] loaded 1 ', log, re.M))
+scores = re.findall(r'^\[score\] (\d+-\d+)$', log, re.M)
+ok = scales[:3] == [0.35, 0.025, 1.0] and loads == 1 and scores[-1:] == ['0-0']
+print(f"window test powershot-saved: time scales {scales}, {loads} loads of the match, scores {scores}")
+sys.exit(0 if ok else 1)
+PY
+  then saved=1; echo "window test powershot-saved: the failed power shot ran its slow motion and the keeper stopped it (try $try)"; break; fi
+done
+[ "$saved" -eq 1 ] || { echo "window test powershot-saved: the power shot without a second press was not stopped in three tries"; failed=1; }
+
 # 8. Even motion under the follow camera: W runs the footballer up the pitch. Physics steps at 50 a second and the
 #    window draws at whatever rate it gets; bodies are drawn between their steps and the camera rides with the
 #    footballer, so it stays on one pixel every frame while the world moves past at its running speed.

@@ -72,19 +72,19 @@ public class ShotTests
     }
 
     /// <summary>Shooting spots 27 to 34 from the goal team 1 attacks, across its width.</summary>
-    static readonly Vector3[] Spots =
+    internal static readonly Vector3[] Spots =
     [
         new(0f, 0f, -25f), new(7f, 0f, -22f), new(13.75f, 0f, -20f), new(20f, 0f, -22f), new(27f, 0f, -25f),
         new(2f, 0f, -32f), new(8f, 0f, -30f), new(13.75f, 0f, -28f), new(19f, 0f, -30f), new(25f, 0f, -32f),
     ];
 
-    enum End { Goal, Kept, Wide }
+    internal enum End { Goal, Kept, Wide }
 
     static readonly int[] Seeds = [1, 2];
 
     /// <summary>An opponent alone with the keeper: it stands on <paramref name="spot"/> with the ball while the keeper
     /// settles, then shoots as it would in a match; answers where the shot ended.</summary>
-    static End ShotAtTheKeeper(int difficulty, Vector3 spot, int seed)
+    internal static End ShotAtTheKeeper(int difficulty, Vector3 spot, int seed)
     {
         using var run = BotKit.Match(difficulty: difficulty, seed: seed);
         var user = player_manager.instance!;

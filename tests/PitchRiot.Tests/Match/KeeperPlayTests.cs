@@ -69,11 +69,15 @@ public class KeeperPlayTests
         => Assert.True(Scores(difficulty, new PlacedShot(21f, 42f, -0.6f, 75)));
 
     /// <summary>A power shot is felt before it reaches the keeper's solid box: a real one stuns the keeper and goes
-    /// through it, a fake one stuns it and is stopped.</summary>
+    /// through it, a fake one stuns it and is stopped, also low and to the side of the body, under the arms.</summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void PowerShot_AtTheSolidKeeper_StunsIt_AndOnlyARealOneGoesThrough(bool real)
+    [InlineData(true, 0f, 1f)]
+    [InlineData(false, 0f, 1f)]
+    [InlineData(true, 1.5f, 0.3f)]
+    [InlineData(false, 1.5f, 0.3f)]
+    [InlineData(false, -1.6f, 0.4f)]
+    [InlineData(false, 1.2f, 1.5f)]
+    public void PowerShot_AtTheSolidKeeper_StunsIt_AndOnlyARealOneGoesThrough(bool real, float side, float height)
     {
         using var run = GameKit.Play(BuildList.MatchIndex).WithoutComputerFootballers().PastTheMenu();
         var ball = Ball.instance!;
@@ -81,7 +85,7 @@ public class KeeperPlayTests
         ball.transform.position = new Vector3(PitchLayout.CentreX, 1f, 40f);
         run.Step(60);
         if (real) ball.powershot = true; else ball.powershotfake = true;
-        ball.transform.position = keeper.transform.position + new Vector3(0f, 1f, -8f);
+        ball.transform.position = keeper.transform.position + new Vector3(side, height, -8f);
         ball.rb!.velocity = new Vector3(0f, 0f, 50f);
         bool goal = run.StepUntil(() => ball.madeagoalbool, 60);
         Assert.True(keeper.IsStunned);

@@ -36,6 +36,13 @@ public class goalKeper : Behaviour
     public bool is_shoot;
     public float tla7speed;
     public float direct;
+    /// <summary>The height its box covers, as (bottom, top) above its feet: on its feet (standing, tracking, stepping
+    /// across, or braced under a power shot's stun) it covers its whole box; through a dive farther than
+    /// <see cref="stepAcross"/> it is stretched at arm's height, so a low shot past the body beats a keeper that had
+    /// to fly across. Scene data; left at zero the box keeps the shape it was given.</summary>
+    public Vector2 setReach, diveReach;
+    /// <summary>A dive no longer than this is a step across: the keeper stays on its feet.</summary>
+    public float stepAcross;
 
     /// <summary>Per difficulty 0, 1, 2: reach width (x size of the box) and dive step per frame.</summary>
     public static readonly float[] ReachWidth = [3.66f, 4f, 4.5f];
@@ -49,6 +56,7 @@ public class goalKeper : Behaviour
     static readonly WaitForSeconds WaitRest = new(1.5f);
 
     bool stunned;
+    bool longDive;
     Coroutine? diveRoutine;
     Coroutine? restRoutine;
 
@@ -82,6 +90,21 @@ public class goalKeper : Behaviour
             size.X = ReachWidth[Difficulty];
             box.size = size;
         }
+        ShapeReach();
+    }
+
+    /// <summary>Stretched at arm's height: in a long dive (until the dive state ends) and not stunned.</summary>
+    public bool IsStretched => longDive && is_shoot && !stunned;
+
+    void ShapeReach()
+    {
+        var reach = IsStretched ? diveReach : setReach;
+        if (reach.Y <= reach.X || mycolliders[0] is not BoxCollider box) return;
+        var size = box.size;
+        var centre = box.center;
+        if (size.Y == reach.Y - reach.X && centre.Y == (reach.X + reach.Y) * 0.5f) return;
+        box.size = size with { Y = reach.Y - reach.X };
+        box.center = centre with { Y = (reach.X + reach.Y) * 0.5f };
     }
 
     /// <summary>Creates the body model.</summary>
@@ -217,6 +240,8 @@ public class goalKeper : Behaviour
         my_pos = new Vector3(transshootingx, here.Y, here.Z);
         tla7speed = DiveStep[difficulty];
 
+        longDive = MathF.Abs(my_pos.X - here.X) > stepAcross;
+        ShapeReach();
         while (true)
         {
             var pos = transform.position;
@@ -233,6 +258,8 @@ public class goalKeper : Behaviour
     {
         yield return WaitRest;
         is_shoot = false;
+        longDive = false;
+        ShapeReach();
         restRoutine = null;
     }
 
@@ -256,6 +283,7 @@ public class goalKeper : Behaviour
     {
         stunned = false;
         SetBool("powershot", false);
+        ShapeReach();
     }
 
     public void rigidreturn()
@@ -305,10 +333,12 @@ public class goalKeper : Behaviour
         b.powershotfake = false;
     }
 
+    /// <summary>Stunned, the keeper stands braced across its whole box.</summary>
     void Stun()
     {
         stunned = true;
         SetBool("powershot", true);
+        ShapeReach();
     }
 
     /// <summary>A save: the keeper touches the ball while the shot lock is still up.</summary>

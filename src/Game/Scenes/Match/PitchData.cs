@@ -25,9 +25,13 @@ public sealed class PitchObjects
 public static class PitchData
 {
     public const string KeeperModelPath = "Match/Goalkeeper model ";
-    /// <summary>The keeper's solid reach is a band at arm's height, what it stretches across when it dives: under it
-    /// and over it only the body stops the ball, so a low shot past the body beats a keeper that got across in time.</summary>
-    const float KeeperReachBottom = 0.85f, KeeperReachHeight = 0.9f;
+    /// <summary>The keeper's solid reach, (bottom, top): on its feet it covers its box from just clear of the grass (so
+    /// it slides along the goal line without rubbing on the ground) to above its head; in a dive longer than a step
+    /// across it is a band at arm's height, under and over which only the body stops the ball, so a low shot past the
+    /// body beats a keeper that had to fly across.</summary>
+    static readonly Vector2 KeeperSetReach = new(0.05f, 1.75f), KeeperDiveReach = new(0.85f, 1.75f);
+    /// <summary>The longest dive the keeper makes on its feet: more than the step a central shot asks of it.</summary>
+    const float KeeperStepAcross = 1.5f;
     /// <summary>The power shot is felt over the whole mouth, up to the crossbar and beyond.</summary>
     static readonly Vector3 PowerShotSenseCentre = new(0f, 1.15f, 0f);
     const float PowerShotSenseHeight = 3.2f;
@@ -342,11 +346,10 @@ public static class PitchData
         rb.useGravity = false;
         rb.drag = 8f;
         rb.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
-        // The keeper's reach: a solid band that stops the ball, as wide as the difficulty makes it; clear of the grass,
-        // it slides along the goal line without rubbing on the ground.
+        // The keeper's reach: a solid box that stops the ball, as wide as the difficulty makes it.
         var reach = go.AddComponent<BoxCollider>();
-        reach.center = new Vector3(0f, KeeperReachBottom + KeeperReachHeight * 0.5f, 0f);
-        reach.size = new Vector3(goalKeper.ReachWidth[0], KeeperReachHeight, 1.2f);
+        reach.center = new Vector3(0f, (KeeperSetReach.X + KeeperSetReach.Y) * 0.5f, 0f);
+        reach.size = new Vector3(goalKeper.ReachWidth[0], KeeperSetReach.Y - KeeperSetReach.X, 1.2f);
         // A power shot is felt a step before it reaches the box, so a real one has already made the keeper light
         // enough to go through.
         var sense = new GameObject("Power shot sense");
@@ -357,6 +360,9 @@ public static class PitchData
         feel.size = new Vector3(goalKeper.ReachWidth[^1] + 1f, PowerShotSenseHeight, 1.2f + 2f * PowerShotSenseDepth);
         var k = go.AddComponent<goalKeper>();
         k.equpe = equpe;
+        k.setReach = KeeperSetReach;
+        k.diveReach = KeeperDiveReach;
+        k.stepAcross = KeeperStepAcross;
         k.myball = ball;
         k.character = Resources.Load<GameObject>(KeeperModelPath + equpe);
         k.keper_anim = CharacterControllers.Keeper;
