@@ -121,6 +121,7 @@ public class LessonTests
             Assert.True(TutorialKit.Shown(prompt));
             string title = prompt.transform.Find("Title")!.GetComponent<Text>()!.text;
             string keys = prompt.transform.Find("Keys")!.GetComponent<Text>()!.text;
+            k.Run.StepSeconds(0.5f);   // the player reads the screen
             if (title.Contains("MOVE"))
             {
                 // the prompt asks for a run: the player runs for the ball
@@ -139,6 +140,9 @@ public class LessonTests
             }
             Assert.False(k.Failed, "the lesson failed");
             Assert.False(TutorialKit.Shown(prompt));
+            var fence = LessonObjectsData.FenceCentre;
+            Assert.True(System.Numerics.Vector3.Distance(k.User.transform.position, fence) > 2f * LessonObjectsData.FenceHalf,
+                "the user did not take the teammate's place");
             Assert.True(k.Run.StepUntil(() => k.Praised, 300), "the lesson was not praised");
             Assert.Equal("Cool!", k.Lesson.message!.text);
             Assert.Empty(k.Run.Errors);
