@@ -10,6 +10,7 @@ public static class Program
         ["frame"] = FrameLoopBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["reload"] = SceneReloadBench.Run,
+        ["reloads"] = GoalReloadBench.Run,
         ["match-play"] = MatchPlayBench.Run,
         ["ui"] = RenderBench.RunUI,
         ["render"] = RenderBench.RunRender,

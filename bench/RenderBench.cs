@@ -70,7 +70,7 @@ public static class RenderBench
     /// <summary>The store of a returning user who has done both tutorials: the entry scene goes straight to a squad
     /// match on the last level (five opponents, three teammates, the two keepers: the busiest pitch) in the city
     /// bowl (full stands all round), the level visited before so no random stadium is drawn: every run alike.</summary>
-    const string MatchStore = "int\tfirstvisit\t1\nint\ttutorial\t7\nint\tSquaddone\t1\nint\tScenestoload\t1\nint\tmaintype\t1\nint\tL\t9\nint\tSelectedstade\t0\nint\tdifficulty9\t1\nint\tShadow\t0\n";
+    internal const string MatchStore = "int\tfirstvisit\t1\nint\ttutorial\t7\nint\tSquaddone\t1\nint\tScenestoload\t1\nint\tmaintype\t1\nint\tL\t9\nint\tSelectedstade\t0\nint\tdifficulty9\t1\nint\tShadow\t0\n";
 
     /// <summary>Seconds each window run lasts: the menu's five, the settling second, then play long enough for a
     /// couple of thousand frames at 1280x720 (and half that at 1920x1080), with knock-outs, weapons and usually a goal.</summary>

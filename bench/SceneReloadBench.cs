@@ -24,6 +24,14 @@ public static class SceneReloadBench
             runner.Step();
         });
         Console.WriteLine($"  the store was written at {writes} of the 35 reloads");
+        if (AllocationProbe.Asked)
+        {
+            using var probe = new AllocationProbe();
+            for (int i = 0; i < 100; i++) { SceneManager.LoadScene(BuildList.MatchIndex); runner.Step(); runner.Step(); }
+            Thread.Sleep(1000);
+            Console.WriteLine("sampled allocations in 100 reloads (the load frame and the next), by type:");
+            probe.Print(Console.Out, top: 40);
+        }
         Measure.Report("match scene steady frame", 120, 600, () => runner.Step());
         if (AllocationProbe.Asked)
         {

@@ -23,6 +23,8 @@ internal sealed class Options
     /// <summary>The name of one of the game's showcases (<see cref="Game.Showcases"/>): a look at one part of the game
     /// on its own.</summary>
     public string? Showcase;
+    /// <summary>Under --showcase reloads: how many reloads to watch before quitting.</summary>
+    public int Reloads = 100;
 
     /// <summary>The largest window: an 8K display's (either way round). Past it the frames alone take gigabytes.</summary>
     public static readonly (int Width, int Height) LargestDisplay = (7680, 4320);
@@ -96,6 +98,9 @@ internal sealed class Options
                 case "--showcase":
                     o.Showcase = Next();
                     if (o.Showcase is null || Game.Showcases.Find(o.Showcase) is null) { error = "--showcase knows only: " + ShowcaseNames; return null; }
+                    break;
+                case "--reloads":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Reloads) || o.Reloads < 1) { error = "--reloads needs a whole number above 0"; return null; }
                     break;
                 case "--bench": o.Bench = true; break;
                 case "--msaa": o.Msaa = true; break;

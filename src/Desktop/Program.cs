@@ -44,6 +44,7 @@ internal sealed class DesktopApp(Options o)
     readonly Stopwatch drawWatch = new();
     readonly FrameStatistics stats = new();
     AllocationProbe? probe;
+    ReloadRun? reloadRun;
     Action<string>? traceLine; // made once: a method group passed each frame would be a new delegate each frame
     volatile bool quitSignalled;
 
@@ -124,6 +125,11 @@ internal sealed class DesktopApp(Options o)
             audio.Open(quiet: !o.Trace);
             GameBoot.Configure(rt);
             DemoScene.Register(rt);
+            if (o.Showcase == "reloads")
+            {
+                var run = reloadRun = new ReloadRun(o.Reloads);
+                SceneManager.sceneLoaded += s => run.SceneLoaded(s, frame);
+            }
             rt.Render = Render;
             // a hidden showcase prepares the run and names the scene to start at
             rt.LoadSceneNow(o.Showcase is { } showcase ? Showcases.SetUp(rt, showcase) : o.Demo ? DemoScene.BuildIndex : Game.Scenes.BuildList.EntryIndex);
@@ -132,6 +138,7 @@ internal sealed class DesktopApp(Options o)
             if (heldPicture is not null) WriteScreenshot();
             rt.Shutdown();
             if (o.Bench) stats.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), SceneManager.GetActiveScene().name, scene.DrawCalls, scene.Vertices);
+            reloadRun?.Report(Console.Out);
             if (probe is not null)
             {
                 Thread.Sleep(1000); // the runtime's samples arrive on their own thread, a moment late
@@ -172,7 +179,7 @@ internal sealed class DesktopApp(Options o)
         int fps = -1;
         while (!rt.QuitRequested && (o.Frames < 0 || frame < o.Frames))
         {
-            if (Raylib.WindowShouldClose() || quitSignalled) break;
+            if (Raylib.WindowShouldClose() || quitSignalled || reloadRun is { Finished: true }) break;
             if (o.Seconds > 0 && frame > 0 && Raylib.GetTime() >= o.Seconds)
             {
                 // the frames held near the limit hold the last one; only when none was drawn (a stall just
@@ -189,6 +196,8 @@ internal sealed class DesktopApp(Options o)
             else InputFeeder.Feed(rt.InputState, h, pointer: true);
 
             float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            double frameStart = Raylib.GetTime();
+            reloadRun?.BeforeFrame(frameStart);
             if (probe is not null) probe.Counting = stats.Counts(frame);
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             var startedAt = probe is null ? default : DateTime.UtcNow;
@@ -201,6 +210,7 @@ internal sealed class DesktopApp(Options o)
             audio.Update();
             double total = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             stats.Observe(frame, total);
+            reloadRun?.AfterFrame(frame, frameStart, total, GC.GetAllocatedBytesForCurrentThread() - bytes0);
             if (stats.Counts(frame) && !capturedThisFrame)
                 stats.AddFrame(total, drawWatch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes0, startedAt);
             capturedThisFrame = false;

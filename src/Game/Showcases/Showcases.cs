@@ -49,6 +49,8 @@ public static class Showcases
             OnlyTheKeepers();
             return MatchPastTheMenu(rt.Store);
         }),
+        new("reloads", "a match at once, past its menu, for the window's reload bench: a goal a second after every load, then the goal's road back to the match",
+            rt => MatchPastTheMenu(rt.Store)),
         new("final", "the first match starts in the last seconds of its second half, with only the keepers on the pitch", _ =>
         {
             OnlyTheKeepers();

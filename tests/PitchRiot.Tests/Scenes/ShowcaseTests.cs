@@ -18,6 +18,7 @@ public class ShowcaseTests
         { "powershot", BuildList.MatchIndex },
         { "bonus", BuildList.BonusIndex },
         { "shots", BuildList.MatchIndex },
+        { "reloads", BuildList.MatchIndex },
         { "final", BuildList.EntryIndex },
     };
 
@@ -36,7 +37,7 @@ public class ShowcaseTests
 
     [Fact]
     public void TheNames_AreTheOnesTheWindowTestAndTheReadmeUse()
-        => Assert.Equal(["anim", "rating", "won", "lost", "shop", "powershot", "bonus", "shots", "final"], Showcases.Names);
+        => Assert.Equal(["anim", "rating", "won", "lost", "shop", "powershot", "bonus", "shots", "reloads", "final"], Showcases.Names);
 
     [Fact]
     public void AnUnknownName_IsRefused()
