@@ -58,6 +58,24 @@ public class PitchSceneTests
         Assert.Empty(runner.Errors);
     }
 
+    /// <summary>A mesh made anew at a load is uploaded anew by the window: the reload after a goal must draw only
+    /// meshes the last load drew.</summary>
+    [Fact]
+    public void TheReloadAfterAGoal_DrawsTheSameMeshesAsTheLoadBefore()
+    {
+        using var runner = MatchScene();
+        runner.Step(2);
+        static HashSet<Mesh> Drawn() => EngineObject.FindObjectsOfType<MeshRenderer>(includeInactive: true)
+            .Where(r => r.mesh is not null).Select(r => r.mesh!).ToHashSet(ReferenceEqualityComparer.Instance as IEqualityComparer<Mesh>);
+        var before = Drawn();
+        SceneRoutes.AfterGoal();
+        runner.Step(2);
+        Assert.Equal(2, runner.SceneLoads.Count);
+        var after = Drawn();
+        Assert.Contains(after, m => m.name == "Arc");
+        Assert.Empty(after.Where(m => !before.Contains(m)).Select(m => m.name));
+    }
+
     [Fact]
     public void KeeperDive_PlaysOnItsBody_AndTheClipsEndEventSetsItReady()
     {

@@ -64,9 +64,19 @@ internal static class PitchLook
     /// <summary>A unit quad in the xy plane centred on the origin, both faces, uv 0..1.</summary>
     public static Mesh Quad2 => quad2 ??= MakeQuad();
 
-    /// <summary>A flat band in the xz plane facing up, between two radii and two angles (radians from +x toward +z).</summary>
+    static readonly Dictionary<(float, float, float, float, int), Mesh> arcs = new();
+
+    /// <summary>A flat band in the xz plane facing up, between two radii and two angles (radians from +x toward +z).
+    /// Made once per shape: every load of the pitch draws the same arcs, and a mesh made anew would be uploaded anew.</summary>
     public static Mesh Arc(float inner, float outer, float from, float to, int segments)
-        => MakeArc(inner, outer, from, to, segments);
+    {
+        var key = (inner, outer, from, to, segments);
+        lock (arcs)
+        {
+            if (!arcs.TryGetValue(key, out var m)) arcs[key] = m = MakeArc(inner, outer, from, to, segments);
+            return m;
+        }
+    }
 
     static Mesh MakeArc(float inner, float outer, float from, float to, int segments)
     {
