@@ -6,7 +6,8 @@ using RlMesh = Raylib_cs.Mesh;
 namespace PitchRiot.Desktop;
 
 /// <summary>The GPU copy of an engine mesh: one or more raylib meshes (raylib indexes with 16 bits, so big meshes
-/// are cut into pieces). Kept on <see cref="Engine.Mesh.Native"/> and rebuilt when the mesh's version changes.</summary>
+/// are cut into pieces). Kept on <see cref="Engine.Mesh.Native"/> and rebuilt when the mesh's version changes;
+/// freed when the engine mesh is gone (<see cref="GpuGarbage"/>).</summary>
 internal sealed class MeshUpload
 {
     public RlMesh[] Parts = Array.Empty<RlMesh>();
@@ -28,11 +29,21 @@ internal sealed class MeshUpload
         }
     }
 
+    /// <summary>The engine mesh is gone (nothing can draw this any more): its pieces are freed on the main thread.</summary>
+    ~MeshUpload()
+    {
+        foreach (var p in Parts) GpuGarbage.Mesh(p);
+    }
+
     public static MeshUpload? Get(Engine.Mesh mesh)
     {
         if (mesh.Native is MeshUpload up && up.Version == mesh.Version) return up;
         for (var old = mesh.Native as MeshUpload; old is not null; old = old.Coarse)
+        {
             foreach (var p in old.Parts) Raylib_cs.Raylib.UnloadMesh(p);
+            old.Parts = Array.Empty<RlMesh>();
+            GC.SuppressFinalize(old);
+        }
         up = Build(mesh);
         var finer = up;
         for (int level = 1; mesh.Primitive is { } shape && level <= Primitives.CoarseLevels; level++)

@@ -138,7 +138,11 @@ internal sealed class DesktopApp(Options o)
             if (heldPicture is not null) WriteScreenshot();
             rt.Shutdown();
             if (o.Bench) stats.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), SceneManager.GetActiveScene().name, scene.DrawCalls, scene.Vertices);
-            reloadRun?.Report(Console.Out);
+            if (reloadRun is not null)
+            {
+                reloadRun.Report(Console.Out);
+                Console.WriteLine($"  GPU copies of gone engine objects freed: {GpuGarbage.MeshesFreed} mesh pieces, {GpuGarbage.TexturesFreed} textures");
+            }
             if (probe is not null)
             {
                 Thread.Sleep(1000); // the runtime's samples arrive on their own thread, a moment late
@@ -246,6 +250,7 @@ internal sealed class DesktopApp(Options o)
         drawWatch.Start();
         long t0 = Stopwatch.GetTimestamp();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        GpuGarbage.Free();
         scene.BeginFrame();
         scene.RenderTextureCameras();
         long ta = Stopwatch.GetTimestamp();

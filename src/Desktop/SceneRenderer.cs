@@ -187,11 +187,13 @@ internal sealed unsafe partial class SceneRenderer
         foreach (var cam in cameras)
         {
             if (!cam.enabled || cam.targetTexture is not { } rt) continue;
-            if (rt.Native is not RenderTexture2D target)
+            RenderTexture2D target;
+            if (rt.Native is RenderTargetUpload up) target = up.Target;
+            else
             {
                 target = Raylib.LoadRenderTexture(Math.Max(1, rt.width), Math.Max(1, rt.height));
                 Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-                rt.Native = target;
+                rt.Native = new RenderTargetUpload(target);
             }
             Raylib.BeginTextureMode(target);
             DrawCamera(cam, rt.width, rt.height);

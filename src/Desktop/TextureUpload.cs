@@ -4,11 +4,14 @@ using Raylib_cs;
 namespace PitchRiot.Desktop;
 
 /// <summary>The GPU copy of an engine texture, kept on <see cref="Engine.Texture.Native"/> and re-uploaded when the
-/// game calls <see cref="Engine.Texture.Apply"/>. Engine rows count from the bottom; raylib's from the top.</summary>
+/// game calls <see cref="Engine.Texture.Apply"/>; freed when the engine texture is gone (<see cref="GpuGarbage"/>). Engine rows count from the bottom; raylib's from the top.</summary>
 internal sealed class TextureUpload
 {
     public Texture2D Texture;
     public int Version = -1;
+
+    /// <summary>The engine texture is gone: the GPU copy is freed on the main thread.</summary>
+    ~TextureUpload() => GpuGarbage.Texture(Texture);
 
     const int MinFilter = 0x2801, LinearMipmapNearest = 0x2701;
 
@@ -37,7 +40,11 @@ internal sealed class TextureUpload
                 old.Version = tex.Version;
                 return old.Texture;
             }
-            if (tex.Native is TextureUpload stale) Raylib.UnloadTexture(stale.Texture);
+            if (tex.Native is TextureUpload stale)
+            {
+                Raylib.UnloadTexture(stale.Texture);
+                GC.SuppressFinalize(stale);
+            }
             var img = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var t = Raylib.LoadTextureFromImage(img);
             if (!tex.filterPoint)

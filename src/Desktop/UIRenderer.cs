@@ -236,9 +236,9 @@ internal sealed class UIRenderer(Fonts fonts)
         var dest = ToScreen(raw.rectTransform.screenRect, m);
         var tint = ToRl(color);
         var uv = raw.uvRect;
-        if (raw.texture is { Native: RenderTexture2D target })
+        if (raw.texture is { Native: RenderTargetUpload target })
         {
-            var t = target.Texture;
+            var t = target.Target.Texture;
             // render textures are stored bottom row first
             var src = new Rectangle(uv.X * t.Width, (1 - uv.Y - uv.W) * t.Height, uv.Z * t.Width, -uv.W * t.Height);
             Raylib.DrawTexturePro(t, src, dest, Vector2.Zero, 0, tint);
