@@ -9,14 +9,23 @@ namespace PitchRiot.Engine;
 internal static class Cloner
 {
     static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
-    static readonly MethodInfo memberwise = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    /// <summary>object.MemberwiseClone bound once: a reflective call per component builds its argument checks anew.</summary>
+    static readonly Func<object, object> memberwise = (Func<object, object>)Delegate.CreateDelegate(typeof(Func<object, object>),
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!);
+
+    // the map and the copies of the copy under way, kept for the next one (a copy made while one is under way,
+    // from a component's OnCloned, gets its own)
+    static Dictionary<EngineObject, EngineObject>? spareMap;
+    static List<Component>? spareCopies;
 
     public static GameObject Clone(GameObject original, Transform? parent, System.Numerics.Vector3? position, System.Numerics.Quaternion? rotation, bool worldPositionStays)
     {
         if (!EngineObject.IsAlive(original)) throw new ArgumentException("Cannot instantiate a destroyed or missing object.", nameof(original));
         var rt = Runtime.Current;
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var copies = new List<Component>();
+        var map = spareMap ?? new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var copies = spareCopies ?? new List<Component>();
+        spareMap = null;
+        spareCopies = null;
         rt.Lifecycle.BeginDeferWakes();
         try
         {
@@ -37,6 +46,10 @@ internal static class Cloner
         }
         finally
         {
+            map.Clear();
+            copies.Clear();
+            spareMap = map;
+            spareCopies = copies;
             rt.Lifecycle.EndDeferWakes();
         }
     }
@@ -53,7 +66,7 @@ internal static class Cloner
         foreach (var c in src.components)
         {
             if (c is Transform || c.IsDestroyed) continue;
-            var copy = (Component)memberwise.Invoke(c, null)!;
+            var copy = (Component)memberwise(c);
             copy.IsDestroyed = false;
             if (copy is Behaviour b)
             {
@@ -66,8 +79,10 @@ internal static class Cloner
             copies.Add(copy);
             go.Attach(copy);
         }
-        foreach (var child in src.transform.children.ToArray())
-            CopyTree(child.gameObject, go.transform, map, copies);
+        // the source's children do not change while it is copied (the copies hang under the new tree)
+        var children = src.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            CopyTree(children[i].gameObject, go.transform, map, copies);
         return go;
     }
 
@@ -116,7 +131,7 @@ internal static class Cloner
             }
             case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
+                var copy = (IList)Activator.CreateInstance(v.GetType())!; // the plain constructor is bound once per type; one with a capacity at every call
                 foreach (var item in list)
                     copy.Add(item is EngineObject e && map.TryGetValue(e, out var me) ? me : item);
                 return copy;
