@@ -108,7 +108,7 @@ internal sealed class DesktopApp(Options o)
 
         try
         {
-            rt = new Runtime(new RuntimeOptions { DataFolder = dataDir, ScreenWidth = Raylib.GetScreenWidth(), ScreenHeight = Raylib.GetScreenHeight() });
+            rt = new Runtime(new RuntimeOptions { DataFolder = dataDir, ScreenWidth = Raylib.GetScreenWidth(), ScreenHeight = Raylib.GetScreenHeight(), CollectAtLoad = true });
             // the terminal hears it too, once; a save made now shows the notice from the first screen on
             rt.Store.FirstSaveFailure += s => Console.Error.WriteLine(StoreNotice.Message(s));
             rt.Store.SaveNow();
@@ -205,6 +205,7 @@ internal sealed class DesktopApp(Options o)
             if (probe is not null) probe.Counting = stats.Counts(frame);
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             var startedAt = probe is null ? default : DateTime.UtcNow;
+            double cpu0 = reloadRun is null ? 0 : ReloadRun.ThreadCpuMs();
             long t0 = Stopwatch.GetTimestamp();
             drawWatch.Reset();
             rt.Step(dt);
@@ -214,7 +215,7 @@ internal sealed class DesktopApp(Options o)
             audio.Update();
             double total = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             stats.Observe(frame, total);
-            reloadRun?.AfterFrame(frame, frameStart, total, GC.GetAllocatedBytesForCurrentThread() - bytes0);
+            reloadRun?.AfterFrame(frame, frameStart, total, GC.GetAllocatedBytesForCurrentThread() - bytes0, ReloadRun.ThreadCpuMs() - cpu0);
             if (stats.Counts(frame) && !capturedThisFrame)
                 stats.AddFrame(total, drawWatch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes0, startedAt);
             capturedThisFrame = false;

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Runtime.InteropServices;
 using PitchRiot.Engine;
 using PitchRiot.Game;
 using PitchRiot.Game.Scenes;
@@ -22,7 +22,7 @@ internal sealed class ReloadRun(int reloads)
     struct Reload
     {
         public int Frame;
-        public double LoadMs, WorstMs, WorstAfterMs;
+        public double LoadMs, WorstMs, WorstAfterMs, WorstCpuMs;
         public long LoadBytes, NextBytes, Bytes;
         public int Gen0, Gen1, Gen2;
         public long Resident, Heap, Committed;
@@ -52,7 +52,7 @@ internal sealed class ReloadRun(int reloads)
     }
 
     /// <summary>After every frame: its number, when it started (the window's clock), its time and its main-thread bytes.</summary>
-    public void AfterFrame(int frame, double startedAt, double ms, long bytes)
+    public void AfterFrame(int frame, double startedAt, double ms, long bytes, double cpuMs)
     {
         if (loaded && loadedAt < 0) loadedAt = startedAt + ms / 1000.0; // the new scene's first frame starts now
         if (watching)
@@ -64,6 +64,7 @@ internal sealed class ReloadRun(int reloads)
                 current.WorstAfterMs = Math.Max(current.WorstAfterMs, ms);
             }
             current.WorstMs = Math.Max(current.WorstMs, ms);
+            current.WorstCpuMs = Math.Max(current.WorstCpuMs, cpuMs);
             current.Bytes += bytes;
             if (startedAt >= loadedAt + 1.0)
             {
@@ -100,12 +101,12 @@ internal sealed class ReloadRun(int reloads)
     {
         if (done.Count == 0) { to.WriteLine("reloads: none was watched"); return; }
         to.WriteLine($"reloads of the match after a goal: {done.Count}");
-        to.WriteLine("    #  load ms  worst after ms  load KB  next KB  1 s KB  gc0/1/2  resident MB  heap MB  committed MB  resident-heap MB");
+        to.WriteLine("    #  load ms  worst after ms  worst cpu ms  load KB  next KB  1 s KB  gc0/1/2  resident MB  heap MB  committed MB  resident-heap MB");
         const double MB = 1024.0 * 1024.0;
         for (int i = 0; i < done.Count; i++)
         {
             var r = done[i];
-            to.WriteLine($"  {i + 1,3} {r.LoadMs,8:F1} {r.WorstAfterMs,15:F1} {r.LoadBytes / 1024.0,8:F0} {r.NextBytes / 1024.0,8:F0} {r.Bytes / 1024.0,7:F0}  {r.Gen0}/{r.Gen1}/{r.Gen2,-4} {r.Resident / MB,11:F1} {r.Heap / MB,8:F1} {r.Committed / MB,13:F1} {(r.Resident - r.Heap) / MB,16:F1}");
+            to.WriteLine($"  {i + 1,3} {r.LoadMs,8:F1} {r.WorstAfterMs,15:F1} {r.WorstCpuMs,13:F1} {r.LoadBytes / 1024.0,8:F0} {r.NextBytes / 1024.0,8:F0} {r.Bytes / 1024.0,7:F0}  {r.Gen0}/{r.Gen1}/{r.Gen2,-4} {r.Resident / MB,11:F1} {r.Heap / MB,8:F1} {r.Committed / MB,13:F1} {(r.Resident - r.Heap) / MB,16:F1}");
         }
         double Median(Func<Reload, double> f, int from, int count)
         {
@@ -116,10 +117,27 @@ internal sealed class ReloadRun(int reloads)
         int over = done.Count(r => r.WorstMs >= 25.0);
         to.WriteLine($"  worst frame from the load to a second after: max {done.Max(r => r.WorstMs):F1} ms, median {Median(r => r.WorstMs, 0, n):F1} ms, {over} of {n} at 25 ms or more " +
                      $"(the load frame alone: max {done.Max(r => r.LoadMs):F1} ms; the frames after it: max {done.Max(r => r.WorstAfterMs):F1} ms)");
+        to.WriteLine($"  main thread's CPU in the worst frame of each: max {done.Max(r => r.WorstCpuMs):F1} ms, median {Median(r => r.WorstCpuMs, 0, n):F1} ms, {done.Count(r => r.WorstCpuMs >= 25.0)} of {n} at 25 ms or more");
         to.WriteLine($"  allocated per reload (load frame to a second after): median {Median(r => r.Bytes, 0, n) / 1024:F0} KB (load frame {Median(r => r.LoadBytes, 0, n) / 1024:F0} KB, next {Median(r => r.NextBytes, 0, n) / 1024:F0} KB); " +
                      $"collections in the watched seconds: {done.Sum(r => r.Gen0)} gen0, {done.Sum(r => r.Gen1)} gen1, {done.Sum(r => r.Gen2)} gen2");
         to.WriteLine($"  resident MB, median of the first and last {tenth}: {Median(r => r.Resident / MB, 0, tenth):F1} -> {Median(r => r.Resident / MB, n - tenth, tenth):F1}; " +
                      $"resident less the managed heap: {Median(r => (r.Resident - r.Heap) / MB, 0, tenth):F1} -> {Median(r => (r.Resident - r.Heap) / MB, n - tenth, tenth):F1}; " +
-                     $"managed heap: {Median(r => r.Heap / MB, 0, tenth):F1} -> {Median(r => r.Heap / MB, n - tenth, tenth):F1}");
+                     $"managed heap: {Median(r => r.Heap / MB, 0, tenth):F1} -> {Median(r => r.Heap / MB, n - tenth, tenth):F1}; " +
+                     $"resident less the collector's committed memory: {Median(r => (r.Resident - r.Committed) / MB, 0, tenth):F1} -> {Median(r => (r.Resident - r.Committed) / MB, n - tenth, tenth):F1}");
     }
+
+    /// <summary>CPU time this thread has used, in milliseconds (0 where the clock is not there).</summary>
+    public static double ThreadCpuMs()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        return clock_gettime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
+    }
+
+    const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec { public long Seconds; public long Nanoseconds; }
+
+    [DllImport("libc", SetLastError = false)]
+    static extern int clock_gettime(int clock, out TimeSpec t);
 }

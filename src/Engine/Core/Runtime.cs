@@ -6,6 +6,9 @@ public sealed class RuntimeOptions
     public string? DataFolder { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
+    /// <summary>Collect the young garbage at every scene load, between the old scene's unload and the new one's
+    /// build (see <see cref="Runtime.CollectAtLoad"/>).</summary>
+    public bool CollectAtLoad { get; init; }
 }
 
 /// <summary>The engine instance: objects, scenes, time, schedules, store, input and modules. One runs at a time
@@ -50,6 +53,14 @@ public sealed class Runtime : IDisposable
     public int TargetFrameRate { get; set; } = 60;
     public bool QuitRequested { get; set; }
 
+    /// <summary>At every scene load, once the old scene is unloaded and before the new one is built, the young
+    /// generations are collected (the window sets this). A scene is a few megabytes of objects that live until the
+    /// next load: left to the collector, they are copied up a generation by whichever collection comes next, in the
+    /// middle of play. Collected here, when the old scene is garbage and the new one not yet made, there is little
+    /// to copy, the new scene's objects start in a fresh young generation, and steady play allocates nothing, so the
+    /// next load finds them dead where they are.</summary>
+    public bool CollectAtLoad { get; set; }
+
     /// <summary>While suspended (a full-screen modal overlay is up), the game gets no frames or fixed steps and game
     /// time is frozen; async continuations still run and the front end pauses audio.</summary>
     public bool Suspended { get; private set; }
@@ -86,6 +97,7 @@ public sealed class Runtime : IDisposable
         DataFolder = options.DataFolder ?? "";
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
+        CollectAtLoad = options.CollectAtLoad;
         Store = options.DataFolder is null ? new KeyValueStore() : new KeyValueStore(options.DataFolder);
         Store.FirstSaveFailure += StoreNotice.Show;
         TimeState.TimeScaleWrites = v => TimeScaleWrites.Add(v);

@@ -74,6 +74,7 @@ internal sealed class SceneDirector
         rt.Lifecycle.UnloadScene();
         foreach (var m in rt.Modules)
             try { m.OnSceneUnloaded(); } catch (Exception ex) { Log.Exception(ex, m.GetType().Name); }
+        if (rt.CollectAtLoad) GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
         Active = new Scene(def.buildIndex, def.name);
         History.Add(Active);
         rt.Look.Reset();
