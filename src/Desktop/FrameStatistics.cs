@@ -2,7 +2,8 @@ namespace PitchRiot.Desktop;
 
 /// <summary>The benchmark's sums over steady frames: time spent updating, drawing (shadow pass and texture cameras,
 /// screen cameras, UI) and presenting, and the bytes allocated. Counting starts again a second after a load of
-/// another scene and pauses for a second at a reload of the same one; a frame that takes the screenshot is left out.</summary>
+/// another scene and pauses for a second at a reload of the same one and at a press of the input script; a frame that
+/// takes the screenshot is left out.</summary>
 internal sealed class FrameStatistics
 {
     public const int SettleFrames = 60;
@@ -28,6 +29,10 @@ internal sealed class FrameStatistics
     }
 
     public bool Counts(int frame) => frame >= from;
+
+    /// <summary>The input script pressed the pointer before this frame (START, a menu button): the harness's own
+    /// press and what it sets off are left out, for the settling second.</summary>
+    public void Pause(int frame) => from = Math.Max(from, frame + SettleFrames);
 
     public void SceneLoaded(int frame, string name)
     {

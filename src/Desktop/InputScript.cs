@@ -137,6 +137,7 @@ internal sealed class InputScript
     /// <summary>Applies what is due at this frame and time, before the frame runs.</summary>
     public void Apply(InputState input, int frame, double seconds, int width, int height, Action<string> trace)
     {
+        Pressed = false;
         if (releaseNextFrame)
         {
             input.SetMouseButton(0, false);
@@ -162,9 +163,10 @@ internal sealed class InputScript
                 case "tap":
                     input.SetPointer(P(0));
                     input.SetMouseButton(0, true);
+                    Pressed = true;
                     releaseNextFrame = true;
                     break;
-                case "down": input.SetPointer(P(0)); input.SetMouseButton(0, true); break;
+                case "down": input.SetPointer(P(0)); input.SetMouseButton(0, true); Pressed = true; break;
                 case "move": input.SetPointer(P(0)); break;
                 case "up": input.SetMouseButton(0, false); break;
                 case "drag":
@@ -173,6 +175,7 @@ internal sealed class InputScript
                     dragStart = seconds;
                     input.SetPointer(dragFrom);
                     input.SetMouseButton(0, true);
+                    Pressed = true;
                     break;
                 case "key":
                     input.SetKey(c.Key, true);
@@ -190,6 +193,7 @@ internal sealed class InputScript
                     }
                     input.SetPointer(b.Rect().screenRect.center);
                     input.SetMouseButton(0, true);
+                    Pressed = true;
                     releaseNextFrame = true;
                     break;
                 case "chase":
@@ -238,6 +242,10 @@ internal sealed class InputScript
 
     /// <summary>The name of the picture a shot line asked for, until the program takes it.</summary>
     public string? PendingShot { get; set; }
+
+    /// <summary>Whether the last <see cref="Apply"/> pressed the pointer (a tap, click, press or the start of a
+    /// drag): the benchmark leaves the frames it sets off out of its counts, as the harness's own.</summary>
+    public bool Pressed { get; private set; }
 
     static Button? FindButton(string label)
     {

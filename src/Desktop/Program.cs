@@ -196,7 +196,11 @@ internal sealed class DesktopApp(Options o)
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             rt.ScreenWidth = w;
             rt.ScreenHeight = h;
-            if (script is not null) script.Apply(rt.InputState, frame, Raylib.GetTime(), w, h, traceLine ??= Trace);
+            if (script is not null)
+            {
+                script.Apply(rt.InputState, frame, Raylib.GetTime(), w, h, traceLine ??= Trace);
+                if (script.Pressed) stats.Pause(frame);
+            }
             else InputFeeder.Feed(rt.InputState, h, pointer: true);
 
             float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
