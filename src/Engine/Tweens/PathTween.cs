@@ -17,22 +17,30 @@ public enum PathType
 /// <c>resolution</c> samples per segment).</summary>
 public sealed class PathCurve
 {
-    readonly Vector3[] p0, c1, c2, p1;   // one cubic Bézier per segment
-    readonly float[] cumulative;          // arc length at each sample
-    readonly int samplesPerSegment;
+    Vector3[] p0 = [], c1 = [], c2 = [], p1 = [];   // one cubic Bézier per segment
+    float[] cumulative = [];                         // arc length at each sample
+    int samplesPerSegment;
+    // the points walked through (start, then the finite waypoints), kept for the next build
+    readonly List<Vector3> pts = new();
 
-    public float length { get; }
+    public float length { get; private set; }
     public int segmentCount => p0.Length;
 
     public PathCurve(Vector3 start, ReadOnlySpan<Vector3> waypoints, PathType type, int resolution = 10)
+        => Build(start, waypoints, type, resolution);
+
+    /// <summary>Makes this the curve from <paramref name="start"/> through <paramref name="waypoints"/>, in place:
+    /// with as many segments as before it allocates nothing.</summary>
+    internal void Build(Vector3 start, ReadOnlySpan<Vector3> waypoints, PathType type, int resolution)
     {
         samplesPerSegment = Math.Clamp(resolution, 1, 100);
-        var pts = new List<Vector3>(waypoints.Length + 1) { start };
+        pts.Clear();
+        pts.Add(start);
         bool explicitControls = type == PathType.CubicBezier && waypoints.Length >= 3 && waypoints.Length % 3 == 0;
         if (explicitControls)
         {
             int n = waypoints.Length / 3;
-            p0 = new Vector3[n]; c1 = new Vector3[n]; c2 = new Vector3[n]; p1 = new Vector3[n];
+            Size(n);
             var from = start;
             for (int i = 0; i < n; i++)
             {
@@ -46,7 +54,7 @@ public sealed class PathCurve
                 if (!IsFinite(w)) continue; else pts.Add(w);
             int n = Math.Max(1, pts.Count - 1);
             if (pts.Count == 1) pts.Add(start);
-            p0 = new Vector3[n]; c1 = new Vector3[n]; c2 = new Vector3[n]; p1 = new Vector3[n];
+            Size(n);
             for (int i = 0; i < n; i++)
             {
                 var a = pts[i];
@@ -69,7 +77,8 @@ public sealed class PathCurve
         }
 
         int total = p0.Length * samplesPerSegment;
-        cumulative = new float[total + 1];
+        if (cumulative.Length != total + 1) cumulative = new float[total + 1];
+        cumulative[0] = 0f;
         var prev = p0[0];
         for (int s = 1; s <= total; s++)
         {
@@ -78,6 +87,12 @@ public sealed class PathCurve
             prev = p;
         }
         length = cumulative[total];
+    }
+
+    void Size(int n)
+    {
+        if (p0.Length == n) return;
+        p0 = new Vector3[n]; c1 = new Vector3[n]; c2 = new Vector3[n]; p1 = new Vector3[n];
     }
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
@@ -115,10 +130,12 @@ public sealed class PathCurve
 /// <summary>Moves a transform along a <see cref="PathCurve"/> from where it stands when the tween starts.</summary>
 public sealed class PathTween : Tween
 {
-    readonly Vector3[] waypoints;
+    Vector3[] waypoints;
     readonly PathType type;
     readonly int resolution;
     PathCurve? curve;
+
+    internal int Resolution => resolution;
 
     /// <summary>With a value, the transform faces the point this fraction of the path ahead.</summary>
     public float? lookAhead { get; private set; }
@@ -143,7 +160,19 @@ public sealed class PathTween : Tween
         return this;
     }
 
-    protected override void OnStart() => curve = new PathCurve(target!.position, waypoints, type, resolution);
+    protected override void OnStart()
+    {
+        if (curve is null) curve = new PathCurve(target!.position, waypoints, type, resolution);
+        else curve.Build(target!.position, waypoints, type, resolution);
+    }
+
+    /// <summary>Plays again through <paramref name="points"/> (copied) for <paramref name="newDuration"/> seconds.</summary>
+    internal void Restart(Vector3[] points, float newDuration)
+    {
+        if (waypoints.Length != points.Length) waypoints = new Vector3[points.Length];
+        points.CopyTo(waypoints, 0);
+        Rewind(newDuration);
+    }
 
     protected override void Apply(float t)
     {

@@ -30,7 +30,7 @@ public abstract class Tween
 
     public Transform? target { get; }
     public TweenChannel channel { get; }
-    public float duration { get; }
+    public float duration { get; private set; }
     public Ease ease { get; private set; } = Ease.Linear;
     public float delay { get; private set; }
     public int loops { get; private set; } = 1;
@@ -48,6 +48,20 @@ public abstract class Tween
     Action? onComplete;
     float delayLeft;
     bool started;
+
+    /// <summary>In the tween module's lists (a killed tween stays there until the module's next pass).</summary>
+    internal bool Listed;
+
+    /// <summary>Plays again from the start, for <paramref name="newDuration"/> seconds, keeping its settings (ease,
+    /// delay, loops, completion calls).</summary>
+    protected void Rewind(float newDuration)
+    {
+        duration = float.IsFinite(newDuration) ? Math.Max(0f, newDuration) : 0f;
+        elapsed = 0f;
+        isPaused = isComplete = isKilled = false;
+        started = false;
+        delayLeft = delay;
+    }
 
     public Tween SetEase(Ease e) { ease = e; return this; }
     public Tween SetDelay(float seconds) { delay = delayLeft = Math.Max(0f, seconds); return this; }

@@ -17,6 +17,19 @@ public static class Tweens
         return t;
     }
 
+    /// <summary>As <see cref="Path(Transform, Vector3[], float, PathType, int)"/>, playing <paramref name="reuse"/>
+    /// again when it is a path of the same target, kind and resolution (its waypoints and curve rebuilt in place), so
+    /// a path started again and again (a footballer's run) allocates nothing after the first.</summary>
+    public static PathTween Path(Transform target, Vector3[] waypoints, float duration, PathType type, int resolution, PathTween? reuse)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (reuse is null || !ReferenceEquals(reuse.target, target) || reuse.pathType != type || reuse.Resolution != resolution)
+            return Path(target, waypoints, duration, type, resolution);
+        reuse.Restart(waypoints ?? Array.Empty<Vector3>(), duration);
+        M.Start(reuse);
+        return reuse;
+    }
+
     public static Tween Move(Transform target, Vector3 to, float duration)
         => Start(new VectorTween(target, TweenChannel.Position, to, duration, VectorTween.Kind.Position));
 
@@ -97,9 +110,11 @@ public sealed class TweenModule : EngineModule
         // One tween per channel of a transform: the new one replaces the old, paused or not.
         if (t.target is not null && t.channel != TweenChannel.Other)
         {
-            foreach (var o in tweens) if (ReferenceEquals(o.target, t.target) && o.channel == t.channel) o.Kill();
-            foreach (var o in added) if (ReferenceEquals(o.target, t.target) && o.channel == t.channel) o.Kill();
+            foreach (var o in tweens) if (ReferenceEquals(o.target, t.target) && o.channel == t.channel && !ReferenceEquals(o, t)) o.Kill();
+            foreach (var o in added) if (ReferenceEquals(o.target, t.target) && o.channel == t.channel && !ReferenceEquals(o, t)) o.Kill();
         }
+        if (t.Listed) return; // a tween played again while still listed
+        t.Listed = true;
         if (ticking) added.Add(t); else tweens.Add(t);
     }
 
@@ -143,7 +158,7 @@ public sealed class TweenModule : EngineModule
             }
         }
         finally { ticking = false; }
-        if (anyDone) tweens.RemoveAll(static t => !t.isActive);
+        if (anyDone) tweens.RemoveAll(Drop);
         if (added.Count > 0)
         {
             tweens.AddRange(added);
@@ -151,7 +166,16 @@ public sealed class TweenModule : EngineModule
         }
     }
 
-    protected internal override void OnSceneUnloaded() => tweens.RemoveAll(static t => !t.isActive || (t.target is not null && t.target.IsDestroyed));
+    static readonly Predicate<Tween> Drop = static t => !t.isActive && Unlist(t);
+    static readonly Predicate<Tween> DropAtUnload = static t => (!t.isActive || (t.target is not null && t.target.IsDestroyed)) && Unlist(t);
+
+    static bool Unlist(Tween t)
+    {
+        t.Listed = false;
+        return true;
+    }
+
+    protected internal override void OnSceneUnloaded() => tweens.RemoveAll(DropAtUnload);
 }
 
 sealed class VectorTween : Tween

@@ -25,6 +25,38 @@ public class TweenTests
         Assert.False(Tweens.IsTweening(go.transform));
     }
 
+    /// <summary>A path played again (a footballer's next carry), killed or still running or done: it walks the new
+    /// waypoints from where the transform stands, is ticked once a frame, and allocates nothing.</summary>
+    [Theory]
+    [InlineData("killed")]
+    [InlineData("running")]
+    [InlineData("done")]
+    public void Path_PlayedAgain_WalksTheNewWaypoints_WithoutAllocating(string state)
+    {
+        using var h = new HeadlessRunner { FrameTime = 0.05f };
+        var go = new GameObject("carrier");
+        var first = Tweens.Path(go.transform, CarryPath, 1f, PathType.CubicBezier, 10, null);
+        h.Step(state == "done" ? 25 : 5);
+        if (state == "killed") Tweens.Kill(go.transform);
+        Vector3[] back = { new(-10, 0, 0), new(-20, 0, -5) };
+        var from = go.transform.position;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = Tweens.Path(go.transform, back, 1f, PathType.CubicBezier, 10, first);
+        h.Step(10);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Same(first, again);
+        Assert.Equal(0, bytes);
+        Assert.Equal(1, Tweens.Count(go.transform));
+        var half = new PathCurve(from, back, PathType.CubicBezier).PointAt(0.5f);
+        Assert.True(Vector3.Distance(half, go.transform.position) < 1e-3f, $"at {go.transform.position}, the new path's half-way point is {half}");
+        h.Step(10);
+        Assert.True(again.isComplete);
+        Assert.Equal(back[1], go.transform.position);
+        // another target, kind or resolution gets a tween of its own
+        Assert.NotSame(again, Tweens.Path(new GameObject("other").transform, back, 1f, PathType.CubicBezier, 10, again));
+        Assert.NotSame(again, Tweens.Path(go.transform, back, 1f, PathType.Linear, 10, again));
+    }
+
     [Fact]
     public void Path_MovesAtConstantSpeed_AlongItsLength()
     {

@@ -97,7 +97,7 @@ public partial class Bot
         path_pos[0] = new Vector3(Rng.Range(min, max), 0f, 0.5f * t.Z);
         float duration = CarryDuration(Vector3.Distance(transform.position, path_pos[1]));
         Tweens.Kill(transform);
-        Tweens.Path(transform, path_pos, duration, pathsystem, 10);
+        carryPath = Tweens.Path(transform, path_pos, duration, pathsystem, 10, carryPath);
         gd = true;
     }
 

@@ -83,6 +83,8 @@ public partial class Bot : Behaviour
     public bool onfire;
     public float dist;
     public Vector3[] path_pos = new Vector3[2];
+    /// <summary>The carry path's tween, played again at each possession.</summary>
+    PathTween? carryPath;
     public PathType pathsystem = PathType.CubicBezier;
     public bool gd;
     public float myjoy;
