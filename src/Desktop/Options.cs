@@ -44,6 +44,7 @@ internal sealed class Options
           --bench                time update and draw per frame (no frame cap) and report at the end
           --check-colours N      with --screenshot: fail (exit 3) when the picture has fewer than N distinct colours
           --showcase NAME        start at a look at one part of the game (see README.md): {ShowcaseNames}
+          --reloads N            under --showcase reloads: how many reloads to watch (default 100)
         """;
 
     static string ShowcaseNames => string.Join(", ", Game.Showcases.Names);
