@@ -13,7 +13,7 @@ public static class GoalReloadBench
         if (Directory.Exists(data)) Directory.Delete(data, true);
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "store.txt"), RenderBench.MatchStore);
-        foreach (var line in RenderBench.RunDesktop(["--showcase", "reloads", "--reloads", reloads.ToString()], 1280, 720, -1, data))
+        foreach (var line in RenderBench.RunDesktop(["--showcase", "reloads", "--reloads", reloads.ToString()], 1280, 720, -1, data, reportStart: "bench"))
             Console.WriteLine(line);
     }
 }

@@ -134,8 +134,8 @@ public static class RenderBench
     }
 
     /// <summary>Runs the desktop program with --bench (for <paramref name="frames"/> frames; a negative count leaves the
-    /// length to <paramref name="args"/>) and returns its report's lines.</summary>
-    internal static List<string> RunDesktop(string[] args, int width, int height, int frames, string? dataDir)
+    /// length to <paramref name="args"/>) and returns its report's lines, from the first that holds <paramref name="reportStart"/>.</summary>
+    internal static List<string> RunDesktop(string[] args, int width, int height, int frames, string? dataDir, string reportStart = "render bench")
     {
         var lines = new List<string>();
         var dll = FindDesktop();
@@ -164,7 +164,7 @@ public static class RenderBench
             bool inReport = false;
             foreach (var line in output.Split('\n'))
             {
-                if (line.Contains("render bench")) inReport = true;
+                if (line.Contains(reportStart)) inReport = true;
                 if (inReport && line.Trim().Length > 0) lines.Add(line.TrimEnd());
             }
         }
