@@ -150,7 +150,7 @@ internal sealed class Scheduler
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         var co = new Coroutine { Owner = owner };
-        co.Stack.Push(routine);
+        co.Push(routine);
         routines.Add(co);
         Advance(co); // runs to its first yield now
         return co;
@@ -166,7 +166,7 @@ internal sealed class Scheduler
     public void Stop(Behaviour owner, IEnumerator routine)
     {
         foreach (var co in routines)
-            if (!co.Done && ReferenceEquals(co.Owner, owner) && co.Stack.Count > 0 && co.Stack.Contains(routine)) Stop(co);
+            if (!co.Done && ReferenceEquals(co.Owner, owner) && co.Depth > 0 && co.Holds(routine)) Stop(co);
     }
 
     public void StopAll(Behaviour owner)
@@ -233,7 +233,7 @@ internal sealed class Scheduler
         var ts = rt.TimeState;
         while (!co.Done)
         {
-            var top = co.Stack.Peek();
+            var top = co.Peek();
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception ex)
@@ -245,8 +245,8 @@ internal sealed class Scheduler
             if (co.Done) return; // stopped from inside its own step
             if (!moved)
             {
-                co.Stack.Pop();
-                if (co.Stack.Count == 0) { Stop(co); return; }
+                co.Pop();
+                if (co.Depth == 0) { Stop(co); return; }
                 continue; // the outer routine goes on at once
             }
             co.YieldFrame = ts.FrameCount;
@@ -286,7 +286,7 @@ internal sealed class Scheduler
                     if (other.Done) continue;
                     return;
                 case IEnumerator nested:
-                    co.Stack.Push(nested);
+                    co.Push(nested);
                     continue;
                 default:
                     co.Wait = WaitKind.NextFrame; // any other value waits one frame

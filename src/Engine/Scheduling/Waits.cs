@@ -38,7 +38,28 @@ public sealed class WaitUntil(Func<bool> predicate) : YieldInstruction
 public sealed class Coroutine
 {
     internal Behaviour? Owner;
-    internal readonly Stack<System.Collections.IEnumerator> Stack = new(2);
+    // the routine and the ones it waits on (yield return of another routine); the first is held in a field, so a
+    // routine that nests none costs its handle alone
+    System.Collections.IEnumerator? bottom;
+    Stack<System.Collections.IEnumerator>? above;
+
+    internal void Push(System.Collections.IEnumerator e)
+    {
+        if (bottom is null) bottom = e;
+        else (above ??= new Stack<System.Collections.IEnumerator>(2)).Push(e);
+    }
+
+    internal System.Collections.IEnumerator Peek() => above is { Count: > 0 } ? above.Peek() : bottom!;
+
+    internal void Pop()
+    {
+        if (above is { Count: > 0 }) above.Pop();
+        else bottom = null;
+    }
+
+    internal int Depth => (bottom is null ? 0 : 1) + (above?.Count ?? 0);
+
+    internal bool Holds(System.Collections.IEnumerator e) => ReferenceEquals(bottom, e) || (above is not null && above.Contains(e));
     internal WaitKind Wait;
     internal double WaitUntilTime;
     internal int YieldFrame;
