@@ -40,6 +40,7 @@ public sealed class Animator : Behaviour
             play?.RestoreAll();
             _controller = value;
             if (play is not null) play.Reset(value);
+            if (isActiveAndEnabled) PrepareEvents();
         }
     }
 
@@ -148,7 +149,23 @@ public sealed class Animator : Behaviour
         Ensure().Step(_controller, deltaTime * (float.IsFinite(speed) ? Math.Max(0f, speed) : 0f));
     }
 
-    protected internal override void OnEnable() => Runtime.Current.AnimationModule.Add(this);
+    protected internal override void OnEnable()
+    {
+        Runtime.Current.AnimationModule.Add(this);
+        PrepareEvents();
+    }
+
+    /// <summary>The controller's clip events bound on this object's behaviours now, not at their first firing in play.</summary>
+    void PrepareEvents()
+    {
+        if (_controller is null) return;
+        var states = _controller.States;
+        for (int s = 0; s < states.Count; s++)
+        {
+            var events = states[s].clip.Events;
+            for (int e = 0; e < events.Count; e++) Messaging.Prepare(gameObject, events[e].functionName);
+        }
+    }
     protected internal override void OnDisable() => Runtime.Current.AnimationModule.Remove(this);
 
     protected internal override void OnCloned()

@@ -169,6 +169,19 @@ internal static class Messaging
         }
     }
 
+    /// <summary>Binds <paramref name="methodName"/> on the types of the behaviours of <paramref name="go"/> now, as a
+    /// message would at its first sending: an animator does this for its clips' events when it comes on, so the
+    /// first kick of a match binds nothing in play (a first bind costs over 100 KB and a millisecond or two).</summary>
+    public static void Prepare(GameObject go, string methodName)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b) continue;
+            if (Scheduler.Bind(b.GetType(), methodName) is null) FindWithArg(b.GetType(), methodName);
+        }
+    }
+
     static object? DefaultOf(MethodInfo m)
     {
         var t = m.GetParameters()[0].ParameterType;
