@@ -76,6 +76,26 @@ public class PitchSceneTests
         Assert.Empty(after.Where(m => !before.Contains(m)).Select(m => m.name));
     }
 
+    /// <summary>The physics library keeps its bodies, shapes and contacts in memory of its own, outside the
+    /// collector's reach: a body a reload left behind would stay for good.</summary>
+    [Fact]
+    public void ReloadsAfterGoals_LeaveThePhysicsWorldAsLargeAsTheFirstLoad()
+    {
+        using var runner = MatchScene();
+        runner.Step(60);
+        var world = runner.Runtime.PhysicsWorld.World;
+        int bodies = world.RigidBodies.Count, shapes = world.DynamicTree.Proxies.Count;
+        for (int i = 0; i < 12; i++)
+        {
+            SceneRoutes.AfterGoal();
+            runner.Step(60);
+        }
+        Assert.Equal(13, runner.SceneLoads.Count);
+        Assert.Equal(bodies, world.RigidBodies.Count);
+        Assert.Equal(shapes, world.DynamicTree.Proxies.Count);
+        Assert.Empty(runner.Errors);
+    }
+
     [Fact]
     public void KeeperDive_PlaysOnItsBody_AndTheClipsEndEventSetsItReady()
     {
