@@ -18,10 +18,17 @@ namespace PitchRiot.Desktop;
 /// TIME chase SECS NAME       for SECS seconds hold the arrow keys (W, A, S, D) that steer the user's footballer toward
 ///                            the active object named NAME, as the camera sees the pitch
 /// TIME shot NAME             save the next frame drawn as NAME.png beside the --screenshot file (letters, digits, - and _)
+/// TIME wait SECS scene NAME  hold the script until the scene NAME (or build index) has loaded since the last scene wait
+///                            (or the start); likewise: wait SECS button LABEL (an active button named or labelled
+///                            LABEL), wait SECS object NAME (an active object), wait SECS text WORDS (an active text
+///                            that reads WORDS); after SECS without it, an error is logged and the script goes on
+/// TIME dismiss SECS          while a full-screen overlay (an advert, a dialog) is up, hold the script and press
+///                            Escape as soon as its close control shows; nothing when none is up
 /// TIME quit                  close the window
 /// </code>
-/// TIME is seconds since the start (1.5) or a frame number (90f). X and Y are pixels from the bottom-left corner
-/// of the window, or percentages of its size (50%). Commands due in the same frame run in file order.</summary>
+/// TIME is seconds since the start (1.5) or a frame number (90f); after a wait or a dismiss, since that line let the
+/// script go on. X and Y are pixels from the bottom-left corner of the window, or percentages of its size (50%).
+/// Commands due in the same frame run in file order.</summary>
 internal sealed class InputScript
 {
     /// <summary>A coordinate: pixels, or a share of the window's size.</summary>
@@ -31,6 +38,9 @@ internal sealed class InputScript
     }
 
     record struct Command(double Seconds, int Frame, string Verb, string[] Args, Coord[] Coords, KeyCode Key, double Length, int Line);
+
+    /// <summary>What a wait line holds the script for.</summary>
+    static readonly string[] WaitKinds = ["scene", "button", "object", "text"];
 
     /// <summary>The most a script may hold: far past any script written by hand or by a test, and a stop for a file
     /// that never ends (/dev/zero, a device, a pipe that keeps writing).</summary>
@@ -45,6 +55,13 @@ internal sealed class InputScript
     // a chase in progress
     string chaseName = "";
     double chaseEnd = -1;
+    // the clock the lines' times count on: the start, or where the last wait or dismiss let the script go on
+    double originSeconds;
+    int originFrame;
+    // a wait or dismiss holding the script: since when, and the scene loads already seen by an earlier scene wait
+    double holdSince = -1;
+    long scenesSeen;
+    double nextEscape;
 
     public bool Finished => next >= commands.Count && dragStart < 0 && !releaseNextFrame && chaseEnd < 0;
 
@@ -82,9 +99,9 @@ internal sealed class InputScript
             }
             var verb = parts[1].ToLowerInvariant();
             var args = parts[2..];
-            int need = verb switch { "tap" or "down" or "move" => 2, "drag" => 5, "key" or "keydown" or "keyup" or "click" or "shot" => 1, "chase" => 2, "up" or "quit" => 0, _ => -1 };
+            int need = verb switch { "tap" or "down" or "move" => 2, "drag" => 5, "key" or "keydown" or "keyup" or "click" or "shot" or "dismiss" => 1, "chase" => 2, "wait" => 3, "up" or "quit" => 0, _ => -1 };
             if (need < 0) throw Bad($"unknown command '{parts[1]}'");
-            if (args.Length < need || (verb is not ("click" or "chase") && args.Length > need)) throw Bad($"'{verb}' needs {need} value{(need == 1 ? "" : "s")}, found {args.Length}");
+            if (args.Length < need || (verb is not ("click" or "chase" or "wait") && args.Length > need)) throw Bad($"'{verb}' needs {need} value{(need == 1 ? "" : "s")}, found {args.Length}");
             var coords = new Coord[verb switch { "drag" => 4, "tap" or "down" or "move" => 2, _ => 0 }];
             for (int i = 0; i < coords.Length; i++)
                 if (!TryCoord(args[i], out coords[i])) throw Bad($"bad coordinate '{args[i]}' (pixels, 640, or a share of the window, 50%)");
@@ -94,6 +111,19 @@ internal sealed class InputScript
                 if (!double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out length) || !double.IsFinite(length) || length < 0)
                     throw Bad($"bad chase length '{args[0]}' (seconds, 4)");
                 args = new[] { string.Join(' ', args[1..]).Trim('"') };
+            }
+            if (verb is "wait" or "dismiss")
+            {
+                if (!double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out length) || !double.IsFinite(length) || length <= 0)
+                    throw Bad($"bad {verb} length '{args[0]}' (the most seconds to wait, 30)");
+                if (verb == "wait")
+                {
+                    var kind = args[1].ToLowerInvariant();
+                    if (!WaitKinds.Contains(kind)) throw Bad($"unknown wait '{args[1]}' (scene, button, object or text)");
+                    args = new[] { kind, string.Join(' ', args[2..]).Trim('"') };
+                }
+                // the lines after it count their times from where it lets the script go on
+                lastSeconds = lastFrame = (0, lineNo);
             }
             if (verb == "drag" && (!double.TryParse(args[4], NumberStyles.Float, CultureInfo.InvariantCulture, out length) || !double.IsFinite(length) || length < 0))
                 throw Bad($"bad drag length '{args[4]}' (seconds, 0.5)");
@@ -153,8 +183,26 @@ internal sealed class InputScript
         while (next < commands.Count)
         {
             var c = commands[next];
-            bool due = c.Frame >= 0 ? frame >= c.Frame : seconds >= c.Seconds;
+            bool due = c.Frame >= 0 ? frame - originFrame >= c.Frame : seconds - originSeconds >= c.Seconds;
             if (!due) break;
+            if (c.Verb is "wait" or "dismiss")
+            {
+                if (holdSince < 0) { holdSince = seconds; nextEscape = seconds; trace($"input line {c.Line}: {c.Verb} {string.Join(' ', c.Args)}"); }
+                bool met = c.Verb == "wait" ? Met(c.Args[0], c.Args[1]) : Dismissed(input, seconds);
+                if (!met && seconds - holdSince < c.Length) break;
+                if (!met)
+                {
+                    string what = c.Verb == "wait" ? $"the {c.Args[0]} '{c.Args[1]}'" : "the overlay to close";
+                    Log.Error($"input line {c.Line}: waited {c.Length.ToString(CultureInfo.InvariantCulture)} s for {what}; it did not come");
+                }
+                else trace($"input line {c.Line}: went on after {(seconds - holdSince).ToString("0.00", CultureInfo.InvariantCulture)} s");
+                if (c.Verb == "wait" && c.Args[0] == "scene" && Runtime.HasCurrent) scenesSeen = Runtime.Current.SceneHistory.Total;
+                holdSince = -1;
+                originSeconds = seconds;
+                originFrame = frame;
+                next++;
+                continue;
+            }
             next++;
             trace($"input line {c.Line}: {c.Verb} {string.Join(' ', c.Args)}");
             Vector2 P(int i) => new(c.Coords[i].Of(width), c.Coords[i + 1].Of(height));
@@ -205,6 +253,43 @@ internal sealed class InputScript
                 case "quit": Application.Quit(); break;
             }
         }
+    }
+
+    /// <summary>Whether what a wait line holds for has come.</summary>
+    bool Met(string kind, string arg)
+    {
+        switch (kind)
+        {
+            case "scene":
+                if (!Runtime.HasCurrent) return false;
+                var history = Runtime.Current.SceneHistory;
+                long fresh = Math.Min(history.Total - scenesSeen, history.Count);
+                bool byIndex = int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out int index);
+                for (int i = history.Count - (int)fresh; i < history.Count; i++)
+                    if (byIndex ? history[i].buildIndex == index : string.Equals(history[i].name, arg, StringComparison.OrdinalIgnoreCase)) return true;
+                return false;
+            case "button": return FindButton(arg) is not null;
+            case "object": return GameObject.Find(arg) is { } o && o.activeInHierarchy;
+            default:
+                foreach (var t in EngineObject.FindObjectsOfType<Text>())
+                    if (t.gameObject.activeInHierarchy && t.text.Contains(arg, StringComparison.OrdinalIgnoreCase)) return true;
+                return false;
+        }
+    }
+
+    /// <summary>True once no full-screen overlay is up; while one is, Escape is pressed whenever its close control
+    /// shows (at most every half second, so the press that closes it is the only one).</summary>
+    bool Dismissed(InputState input, double seconds)
+    {
+        if (ModalOverlays.Current is null) return true;
+        var close = GameObject.Find("Button Close");
+        if (close != null && close.activeInHierarchy && seconds >= nextEscape)
+        {
+            input.SetKey(KeyCode.Escape, true);
+            input.SetKey(KeyCode.Escape, false);
+            nextEscape = seconds + 0.5;
+        }
+        return false;
     }
 
     /// <summary>Holds the keys toward the chased object, or lets them go when the chase is over or there is nothing

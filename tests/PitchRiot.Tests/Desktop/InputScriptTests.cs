@@ -31,9 +31,15 @@ public class InputScriptTests
     [InlineData("90f tap 1 1\n30f up", 2, "frame 30 comes before frame 90 on line 1")]
     [InlineData("1.0 shot ../../home/pic", 1, "bad picture name '../../home/pic'")]   // a picture goes beside the screenshot, nowhere else
     [InlineData("1.0 shot", 1, "'shot' needs 1 value, found 0")]
+    [InlineData("1.0 wait soon scene 4", 1, "bad wait length 'soon'")]
+    [InlineData("1.0 wait 0 scene 4", 1, "bad wait length '0'")]
+    [InlineData("1.0 wait 5 lesson 4", 1, "unknown wait 'lesson'")]
+    [InlineData("1.0 wait 5 scene", 1, "'wait' needs 3 values, found 2")]
+    [InlineData("1.0 dismiss", 1, "'dismiss' needs 1 value, found 0")]
+    [InlineData("5 wait 9 scene 1\n0.5 tap 1 1\n0.2 up", 3, "0.2 s comes before 0.5 s on line 2")]   // after a wait, order restarts
     public void ABadLine_IsRefusedWhenTheScriptIsRead_WithFileAndLine(string text, int line, string says)
     {
-        var path = Write(text);
+        var path = Write(text.Replace("\\n", "\n"));
         var e = Assert.Throws<FormatException>(() => InputScript.Load(path));
         Assert.StartsWith($"{path}:{line}: ", e.Message);
         Assert.Contains(says, e.Message);
@@ -100,5 +106,43 @@ public class InputScriptTests
         }
         Assert.True(script.Finished);
         Assert.False(Input.GetKey(KeyCode.W) || Input.GetKey(KeyCode.A) || Input.GetKey(KeyCode.S) || Input.GetKey(KeyCode.D));
+    }
+
+    /// <summary>A wait holds the lines after it until what it names has come, however long the machine takes, and
+    /// their times count from there; a scene wait counts only loads after the last scene wait, so a reload of the
+    /// same scene (the next lesson) is waited for too. What never comes is logged as an error and the script goes on.</summary>
+    [Fact]
+    public void AWait_HoldsTheLinesAfterIt_UntilItsSceneOrButtonHasCome_AndTheirTimesCountFromThere()
+    {
+        var script = InputScript.Load(Write("""
+            0 wait 30 scene 1
+            0.5 key Space
+            0.5 wait 30 scene Match scene
+            0 key Return
+            0 wait 1 button Nowhere
+            0 key Tab
+            0 dismiss 5
+            2f key Backspace
+            """));
+        using var run = GameKit.Boot().Load(PitchRiot.Game.Scenes.BuildList.EntryIndex);
+        var said = new List<string>();
+        int spaceAt = -1, returnAt = -1, tabAt = -1, backAt = -1;
+        for (int frame = 0; frame < 400 && !script.Finished; frame++)
+        {
+            if (frame == 60) run.Load(PitchRiot.Game.Scenes.BuildList.MatchIndex);
+            if (frame == 200) run.Load(PitchRiot.Game.Scenes.BuildList.MatchIndex); // as after a goal
+            script.Apply(run.Input, frame, frame / 60.0, 1280, 720, said.Add);
+            run.Step();
+            if (Input.GetKeyDown(KeyCode.Space)) spaceAt = frame;
+            if (Input.GetKeyDown(KeyCode.Return)) returnAt = frame;
+            if (Input.GetKeyDown(KeyCode.Tab)) tabAt = frame;
+            if (Input.GetKeyDown(KeyCode.Backspace)) backAt = frame;
+        }
+        Assert.True(script.Finished);
+        Assert.Equal(60 + 30, spaceAt);       // the match loaded before frame 60's input; half a second later
+        Assert.Equal(200, returnAt);          // the first load was seen by the first wait: this one waits for the reload
+        Assert.InRange(tabAt, 200 + 60, 200 + 61);   // a second for a button that never shows ...
+        Assert.Contains(run.Errors, e => e.Message.Contains("waited 1 s for the button 'Nowhere'; it did not come"));
+        Assert.Equal(tabAt + 2, backAt);     // no overlay up: the dismiss goes on at once
     }
 }
