@@ -35,22 +35,33 @@ printf 'int\tTournament Match Number\t2\n' >>"$journey/store.txt"
 #    store, up to three times, as a player would play again.
 python3 - "$work/journey-2.txt" <<'PY'
 import sys
-lines = [(3.6, "shot journey-2-menu"), (4.0, "click Settings button"), (4.5, "click Shadows off"),
-         (5.0, "shot journey-2-settings"), (5.5, "click DONE"), (6.5, "click START"),
-         (8.5, "keydown W"), (8.6, "key C"), (10.03, "keydown D"), (10.53, "keyup D"), (11.3, "keyup W"),
-         (11.3, "keydown A"), (11.4, "keydown Space"), (12.5, "keyup Space"), (12.5, "keyup A"), (13.0, "shot journey-2-match")]
-for at in (19.0, 33.0):
-    lines += [(at, "chase 4 Ball"), (at + 4.5, "keydown W"), (at + 8.0, "keyup W"), (at + 8.1, "keydown A"),
-              (at + 8.3, "keydown Space"), (at + 9.3, "keyup Space"), (at + 9.4, "keyup A")]
-lines += [(57.0, "shot journey-2-results"), (58.0, "tap 50% 50%"), (59.0, "tap 50% 50%"), (62.0, "shot journey-2-cup"),
-          (63.0, "click PLAY BONUS"), (64.0, "click PLAY BONUS"),
-          # the advert that may follow the results: its Close, once its count-down has run
-          (69.5, "tap 1176 668"), (70.5, "tap 1176 668"), (71.5, "shot journey-2-court"),
-          # a serve nobody returns ends the bonus round: its Diamonds, the offer draining by itself, football again
-          (72.0, "key Space"), (73.5, "shot journey-2-court-serve"), (77.0, "shot journey-2-court-offer"),
-          (93.0, "shot journey-2-match-again"), (93.5, "quit")]
-lines.sort(key=lambda l: l[0])
-open(sys.argv[1], "w").write("".join(f"{t:.2f} {c}\n" for t, c in lines))
+# from the match's menu on: its Settings button there, every later time counts from it (the lines keep the times of a
+# quiet machine, as seconds after that button showed)
+menu = [(0.0, "shot journey-2-menu"), (0.4, "click Settings button"), (0.9, "click Shadows off"),
+        (1.4, "shot journey-2-settings"), (1.9, "click DONE"), (2.9, "click START"),
+        (4.9, "keydown W"), (5.0, "key C"), (6.43, "keydown D"), (6.93, "keyup D"), (7.7, "keyup W"),
+        (7.7, "keydown A"), (7.8, "keydown Space"), (8.9, "keyup Space"), (8.9, "keyup A"), (9.4, "shot journey-2-match")]
+for at in (15.4, 29.4):
+    menu += [(at, "chase 4 Ball"), (at + 4.5, "keydown W"), (at + 8.0, "keyup W"), (at + 8.1, "keydown A"),
+             (at + 8.3, "keydown Space"), (at + 9.3, "keyup Space"), (at + 9.4, "keyup A")]
+menu.sort(key=lambda l: l[0])
+out = ["0 wait 60 scene 1", "0 wait 30 button Settings button"] + [f"{t:.2f} {c}" for t, c in menu]
+# the results once the match has ended (a goal wins it when the clock runs out), their cup, the bonus button
+out += ["0 wait 90 scene 2 else quit", "4.0 shot journey-2-results", "5.0 tap 50% 50%", "6.0 tap 50% 50%",
+        "6.1 wait 30 button PLAY BONUS", "1.0 shot journey-2-cup", "1.1 click PLAY BONUS",
+        # the court, once the advert that may follow the results is closed
+        "0 wait 60 scene 3", "0 dismiss 30", "1.0 shot journey-2-court",
+        # a serve nobody returns ends the bonus round: its Diamonds, the offer draining by itself, football again
+        "1.5 key Space", "3.0 shot journey-2-court-serve", "6.5 shot journey-2-court-offer",
+        "6.6 wait 60 scene 1", "0 dismiss 30", "1.0 shot journey-2-match-again", "1.5 quit"]
+# a wait's own time is on the clock before it: never earlier than the line above it
+fixed, last = [], 0.0
+for line in out:
+    t, c = line.split(" ", 1)
+    t = max(float(t), last)
+    fixed.append(f"{t:.2f} {c}")
+    last = 0.0 if c.startswith(("wait", "dismiss")) else t
+open(sys.argv[1], "w").write("\n".join(fixed) + "\n")
 PY
 cp "$journey/store.txt" "$work/journey-before-match.txt"
 for try in 1 2 3; do
@@ -68,16 +79,23 @@ stored int Tournament 1 && stored int 'Tournament Match Number' 0 \
 #    a swipe and SELECT choose the next character and lead to the entry scene, which leads on to the match, with the
 #    settings and the tournament as the last run left them.
 cat >"$work/journey-3.txt" <<'IN'
-3.0 shot journey-3-court
-3.5 click Pause
-5.0 shot journey-3-court-paused
-5.5 click PLAYERS
-8.0 shot journey-3-shop
-8.2 drag 70% 50% 30% 50% 0.2
-9.5 click SELECT
-11.0 shot journey-3-entry
-16.0 shot journey-3-match
-16.5 quit
+0 wait 60 scene 3
+0 wait 30 button Pause
+0.5 shot journey-3-court
+1.0 click Pause
+1.1 wait 30 button PLAYERS
+1.5 shot journey-3-court-paused
+2.0 click PLAYERS
+2.1 wait 60 scene 5
+0 wait 30 button SELECT
+1.5 shot journey-3-shop
+1.7 drag 70% 50% 30% 50% 0.2
+3.0 click SELECT
+3.1 wait 60 scene 0
+1.5 shot journey-3-entry
+1.6 wait 90 scene 1
+1.0 shot journey-3-match
+1.5 quit
 IN
 run journey-3 500 --showcase bonus --data-dir "$journey" --input "$work/journey-3.txt"
 expect journey-3 "3 5 0 1"

@@ -111,7 +111,7 @@ fi
 seed_match() { mkdir -p "$1" && printf 'int\tfirstvisit\t1\nint\ttutorial\t7\n' >"$1/store.txt"; }
 seed_match "$work/rating"
 run rating 500 --data-dir "$work/rating" --showcase rating --frames 360
-printf '5.0 click RateButton\n' >"$work/rate.txt"
+printf '0 wait 60 scene 1\n0 wait 30 button RateButton\n0.5 click RateButton\n' >"$work/rate.txt"
 seed_match "$work/rated"
 run rating-rated 500 --data-dir "$work/rated" --showcase rating --frames 420 --input "$work/rate.txt"
 if ! grep -q '<CustomDialogIsRated>true' "$work/rated/com.nalvex.quorval.QuorvalStatistics.xml" 2>/dev/null; then
@@ -158,10 +158,14 @@ run bonus-rally 500 --showcase bonus --data-dir "$work/bonus" --frames 190 --inp
 mkdir -p "$work/bonus-loop"
 printf 'int\ttutorial\t7\nint\tTournament Match Number\t2\nint\tDiamonds\t5\n' >"$work/bonus-loop/store.txt"
 cat >"$work/bonus-loop.txt" <<'IN'
+0 wait 60 scene 2
 2.0 tap 50% 50%
-3.5 click Bonus button
-7.0 key Space
-24 quit
+2.1 wait 30 button Bonus button
+0.5 click Bonus button
+0.6 wait 60 scene 3
+0 dismiss 30
+2.0 key Space
+19 quit
 IN
 run bonus-loop 500 --showcase won --data-dir "$work/bonus-loop" --input "$work/bonus-loop.txt"
 grep -q '^\[scene\] loaded 3 "Bonus"' "$out/bonus-loop.log" || { echo "window test bonus-loop: the bonus button did not lead to the bonus court"; failed=1; }
@@ -178,13 +182,15 @@ import sys
 def attempt(t):
     return [(t, "keydown W"), (t + 2.3, "keyup W"), (t + 2.3, "keydown D"), (t + 3.95, "keyup D"),
             (t + 3.95, "keydown W"), (t + 4.3, "keyup W"), (t + 4.3, "keydown R"), (t + 6.0, "keyup R")]
-lines = [(1.0, "click Play"), (6.0, "click START")] + attempt(8)
+# the menu's START once it shows; every later time counts from there (5.5 s earlier than from the start)
+lines = attempt(2.5)
 # half time comes later by the slow motion of every goal before it (the computer team scores too)
-lines += [(t + 0.0, "tap 1176 668") for t in range(124, 168)]       # the advert's Close, once it shows
-lines += [(t + 0.5, "click Continue") for t in range(124, 170)]     # the half-time panel's button
-lines += attempt(172)
-lines += [(275.0, "quit")]
+lines += [(t - 5.5, "tap 1176 668") for t in range(124, 168)]       # the advert's Close, once it shows
+lines += [(t - 5.0, "click Continue") for t in range(124, 170)]     # the half-time panel's button
+lines += attempt(166.5)
+lines += [(269.5, "quit")]
 lines.sort(key=lambda l: l[0])
+lines = [(1.0, "click Play"), (1.1, "wait 60 button START"), (0.0, "click START")] + lines
 open(sys.argv[1], "w").write("".join(f"{t:.2f} {c}\n" for t, c in lines))
 PY
 mkdir -p "$work/match"
@@ -213,39 +219,50 @@ if [ "$bots_try" -eq 0 ]; then echo "window test bots: the rivals did not score 
 else echo "window test bots: the rivals scored ($(grep '^\[score\]' "$out/bots.log" | tail -n 1), try $bots_try)"; fi
 
 # 8. The first run: a fresh data folder, Play, the seven lessons played with the keyboard alone (the `chase` lines
-#    hold the arrow keys toward a moving opponent, the ball, the pad or the weapon), Enter on each praise, Escape on
-#    an advert after it, then the entry scene and the match. About three minutes.
+#    hold the arrow keys toward a moving opponent, the ball, the pad or the weapon), Enter on each praise, the advert
+#    that may follow it closed, then the entry scene and the match. Each lesson's lines start when its load has come
+#    and any advert is gone, and Enter waits for the praise's NEXT, so a busy machine plays it as a quiet one does.
+#    About three minutes.
 python3 - "$work/tutorial.txt" <<'PY'
 import sys
-segs, t = [], 5.0
-def lesson(lines, length):
-    global t
-    segs.extend((t + dt, c) for dt, c in lines)
-    t += length
-    segs.append((t + 5.6, "key Escape"))   # an advert may follow Next: it closes once its countdown has run
-    t += 6.0
+out = ["0.9 shot journey-1-entry", "1.0 wait 60 button Play", "0.1 click Play"]
+def lesson(lines, praise_at, first=False):
+    # the lesson's load (its first one since the last), the advert that may have come with it, a second to settle
+    out.append("0 wait 90 scene 4")
+    out.append("0 dismiss 30")
+    body = sorted([(1.0 + dt, c) for dt, c in lines] + ([(0.5, "shot journey-1-lesson")] if first else []))
+    out.extend(f"{t:.2f} {c}" for t, c in body)
+    last = body[-1][0] if body else 0
+    out.append(f"{max(last, 1.0 + praise_at):.2f} wait 60 button nextbutton")
+    out.append("0.3 key Return")
 def take_and_score(at):
     return ([(at + 0.3, "chase 6 Ball")] + [(at + 0.8 + 0.5 * i, "key F") for i in range(11)]
             + [(at + 6.5, "keydown W"), (at + 11.5, "keyup W"), (at + 11.8, "keydown A"), (at + 12.0, "keydown R"),
                (at + 13.0, "keyup R"), (at + 13.1, "keyup A")])
 # shoot: up to the zone with the ball, aim left, a held shot
-lesson([(0.3, "keydown W"), (5.5, "keyup W"), (6.0, "keydown A"), (6.2, "keydown R"), (6.9, "keyup R"), (7.0, "keyup A"), (11.0, "key Return")], 11.5)
+lesson([(0.3, "keydown W"), (5.5, "keyup W"), (6.0, "keydown A"), (6.2, "keydown R"), (6.9, "keyup R"), (7.0, "keyup A")], 11.0, first=True)
 # pass: back to the ball, up to the zone, pass
-lesson([(0.3, "chase 2 Ball"), (2.5, "keydown W"), (5.5, "keyup W"), (5.7, "key E"), (6.2, "key E"), (10.0, "key Return")], 10.5)
+lesson([(0.3, "chase 2 Ball"), (2.5, "keydown W"), (5.5, "keyup W"), (5.7, "key E"), (6.2, "key E")], 10.0)
 # tackle
-lesson([(0.3, "chase 8 Opponent 3")] + [(1.0 + 0.5 * i, "key F") for i in range(14)] + [(10.0, "key Return")], 10.5)
+lesson([(0.3, "chase 8 Opponent 3")] + [(1.0 + 0.5 * i, "key F") for i in range(14)], 10.0)
 # fire speed: over the pad and into the opponent
-lesson([(0.3, "chase 1.5 Speed pad 0"), (1.9, "chase 10 Opponent 3"), (14.0, "key Return")], 14.5)
+lesson([(0.3, "chase 1.5 Speed pad 0"), (1.9, "chase 10 Opponent 3")], 14.0)
 # weapon: pick it up and into the opponent
-lesson([(0.3, "chase 1.5 Lesson weapon"), (1.9, "chase 10 Opponent 3"), (14.0, "key Return")], 14.5)
+lesson([(0.3, "chase 1.5 Lesson weapon"), (1.9, "chase 10 Opponent 3")], 14.0)
 # goal: take the ball, up to the zone, aim and hold the shot; a second try if the keeper saves
-lesson(take_and_score(0) + take_and_score(14) + [(31.0, "key Return")], 31.5)
+lesson(take_and_score(0) + take_and_score(14), 31.0)
 # power shot: take the ball and shoot (the power shot's slow motion comes before the praise)
-lesson([(0.3, "chase 12 Ball")] + [(0.8 + 0.5 * i, "key F") for i in range(23)] + [(6.5 + 0.4 * i, "key R") for i in range(16)]
-       + [(23.0, "key Return")], 23.5)
-lines = [(0.9, "shot journey-1-entry"), (1.0, "click Play"), (4.9, "shot journey-1-lesson")] + segs + [(t + 2.5, "shot journey-1-match"), (t + 3.0, "quit")]
-lines.sort(key=lambda l: l[0])
-open(sys.argv[1], "w").write("".join(f"{t:.2f} {c}\n" for t, c in lines))
+lesson([(0.3, "chase 12 Ball")] + [(0.8 + 0.5 * i, "key F") for i in range(23)] + [(6.5 + 0.4 * i, "key R") for i in range(16)], 23.0)
+# after the last lesson the entry scene leads on to the match
+out += ["0 wait 90 scene 1", "0 dismiss 30", "2.5 shot journey-1-match", "3.0 quit"]
+# a wait's own time is on the clock before it: never earlier than the line above it
+fixed, last = [], 0.0
+for line in out:
+    t, c = line.split(" ", 1)
+    t = max(float(t), last)
+    fixed.append(f"{t:.2f} {c}")
+    last = 0.0 if c.startswith(("wait", "dismiss")) else t
+open(sys.argv[1], "w").write("\n".join(fixed) + "\n")
 PY
 RUN_TIMEOUT=400 run tutorial 500 --data-dir "$work/first-run" --input "$work/tutorial.txt"
 lessons=$(grep -c '^\[scene\] loaded 4 "Tutorial scene"' "$out/tutorial.log" || true)
@@ -259,19 +276,21 @@ grep -q '^\[scene\] loaded 1 "Match scene"' "$out/tutorial.log" || { echo "windo
 #    with Diamonds in the store, which reloads the match with the footballer in the new shirt and the store open again;
 #    the store closed, the footballer shows in white.
 cat >"$work/settings.txt" <<'IN'
-4.5 click Settings button
-5.0 click Shadows off
-5.5 click Music on
-6.0 click DONE
+0 wait 60 button Settings button
+0.5 click Settings button
+1.0 click Shadows off
+1.5 click Music on
+2.0 click DONE
 IN
 seed_match "$work/menu"
 run menu-settings 500 --data-dir "$work/menu" --frames 420 --input "$work/settings.txt"
 grep -qP '^int\tShadow\t0$' "$work/menu/store.txt" && grep -qP '^int\tmainmusc\t1$' "$work/menu/store.txt" \
   || { echo "window test menu-settings: the switched settings were not stored"; failed=1; }
 cat >"$work/buy.txt" <<'IN'
-4.5 click STORE
-5.0 click Player 1
-6.5 click Close store
+0 wait 60 button STORE
+0.5 click STORE
+1.0 click Player 1
+2.5 click Close store
 IN
 run menu-bought 500 --data-dir "$work/menu" --frames 480 --input "$work/buy.txt"
 grep -qP '^int\tskingought1\t1$' "$work/menu/store.txt" && grep -qP '^int\tDiamonds\t0$' "$work/menu/store.txt" \

@@ -21,7 +21,8 @@ namespace PitchRiot.Desktop;
 /// TIME wait SECS scene NAME  hold the script until the scene NAME (or build index) has loaded since the last scene wait
 ///                            (or the start); likewise: wait SECS button LABEL (an active button named or labelled
 ///                            LABEL), wait SECS object NAME (an active object), wait SECS text WORDS (an active text
-///                            that reads WORDS); after SECS without it, an error is logged and the script goes on
+///                            that reads WORDS); after SECS without it, an error is logged and the script goes on,
+///                            or with "else quit" at the end of the line the run ends quietly
 /// TIME dismiss SECS          while a full-screen overlay (an advert, a dialog) is up, hold the script and press
 ///                            Escape as soon as its close control shows; nothing when none is up
 /// TIME quit                  close the window
@@ -120,7 +121,11 @@ internal sealed class InputScript
                 {
                     var kind = args[1].ToLowerInvariant();
                     if (!WaitKinds.Contains(kind)) throw Bad($"unknown wait '{args[1]}' (scene, button, object or text)");
-                    args = new[] { kind, string.Join(' ', args[2..]).Trim('"') };
+                    // "... else quit": what may not come (a result the play may miss) ends the run instead of an error
+                    bool orQuit = args.Length >= 4 && args[^2] == "else" && args[^1] == "quit";
+                    var what = string.Join(' ', args[2..(orQuit ? ^2 : ^0)]).Trim('"');
+                    if (what.Length == 0) throw Bad($"'wait' needs what to wait for after '{args[1]}'");
+                    args = new[] { kind, what, orQuit ? "quit" : "" };
                 }
                 // the lines after it count their times from where it lets the script go on
                 lastSeconds = lastFrame = (0, lineNo);
@@ -193,7 +198,16 @@ internal sealed class InputScript
                 if (!met)
                 {
                     string what = c.Verb == "wait" ? $"the {c.Args[0]} '{c.Args[1]}'" : "the overlay to close";
-                    Log.Error($"input line {c.Line}: waited {c.Length.ToString(CultureInfo.InvariantCulture)} s for {what}; it did not come");
+                    string waited = $"input line {c.Line}: waited {c.Length.ToString(CultureInfo.InvariantCulture)} s for {what}";
+                    if (c.Verb == "wait" && c.Args[2] == "quit")
+                    {
+                        trace(waited + "; it did not come, so the run ends");
+                        Application.Quit();
+                        next = commands.Count;
+                        holdSince = -1;
+                        return;
+                    }
+                    Log.Error(waited + "; it did not come");
                 }
                 else trace($"input line {c.Line}: went on after {(seconds - holdSince).ToString("0.00", CultureInfo.InvariantCulture)} s");
                 if (c.Verb == "wait" && c.Args[0] == "scene" && Runtime.HasCurrent) scenesSeen = Runtime.Current.SceneHistory.Total;

@@ -36,6 +36,7 @@ public class InputScriptTests
     [InlineData("1.0 wait 5 lesson 4", 1, "unknown wait 'lesson'")]
     [InlineData("1.0 wait 5 scene", 1, "'wait' needs 3 values, found 2")]
     [InlineData("1.0 dismiss", 1, "'dismiss' needs 1 value, found 0")]
+    [InlineData("1.0 wait 5 scene else quit", 1, "'wait' needs what to wait for after 'scene'")]
     [InlineData("5 wait 9 scene 1\n0.5 tap 1 1\n0.2 up", 3, "0.2 s comes before 0.5 s on line 2")]   // after a wait, order restarts
     public void ABadLine_IsRefusedWhenTheScriptIsRead_WithFileAndLine(string text, int line, string says)
     {
@@ -144,5 +145,27 @@ public class InputScriptTests
         Assert.InRange(tabAt, 200 + 60, 200 + 61);   // a second for a button that never shows ...
         Assert.Contains(run.Errors, e => e.Message.Contains("waited 1 s for the button 'Nowhere'; it did not come"));
         Assert.Equal(tabAt + 2, backAt);     // no overlay up: the dismiss goes on at once
+    }
+
+    /// <summary>A wait ending in "else quit" ends the run when what it waits for does not come (a case that tries
+    /// again), without an error; the lines after it do not run.</summary>
+    [Fact]
+    public void AWaitElseQuit_EndsTheRunQuietly_WhenItsSceneDoesNotCome()
+    {
+        var script = InputScript.Load(Write("0 wait 0.5 scene Dance scene else quit\n0 key Space\n"));
+        using var run = GameKit.Boot().Load(PitchRiot.Game.Scenes.BuildList.EntryIndex);
+        var said = new List<string>();
+        bool space = false;
+        for (int frame = 0; frame < 60 && !run.Runtime.QuitRequested; frame++)
+        {
+            script.Apply(run.Input, frame, frame / 60.0, 1280, 720, said.Add);
+            run.Step();
+            space |= Input.GetKeyDown(KeyCode.Space);
+        }
+        Assert.True(run.Runtime.QuitRequested);
+        Assert.True(script.Finished);
+        Assert.False(space);
+        Assert.Empty(run.Errors);
+        Assert.Contains(said, l => l.Contains("waited 0.5 s for the scene 'Dance scene'; it did not come, so the run ends"));
     }
 }
