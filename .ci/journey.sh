@@ -54,15 +54,9 @@ out += ["0 wait 90 scene 2 else quit", "4.0 shot journey-2-results", "5.0 tap 50
         # a serve nobody returns ends the bonus round: its Diamonds, the offer draining by itself, football again
         "1.5 key Space", "3.0 shot journey-2-court-serve", "6.5 shot journey-2-court-offer",
         "6.6 wait 60 scene 1", "0 dismiss 30", "1.0 shot journey-2-match-again", "1.5 quit"]
-# a wait's own time is on the clock before it: never earlier than the line above it
-fixed, last = [], 0.0
-for line in out:
-    t, c = line.split(" ", 1)
-    t = max(float(t), last)
-    fixed.append(f"{t:.2f} {c}")
-    last = 0.0 if c.startswith(("wait", "dismiss")) else t
-open(sys.argv[1], "w").write("\n".join(fixed) + "\n")
+open(sys.argv[1], "w").write("\n".join(out) + "\n")
 PY
+in_order "$work/journey-2.txt"
 cp "$journey/store.txt" "$work/journey-before-match.txt"
 for try in 1 2 3; do
   cp "$work/journey-before-match.txt" "$journey/store.txt"

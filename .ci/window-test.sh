@@ -67,6 +67,21 @@ PY
 }
 
 failed=0
+# Puts the times of a generated input script in order: a wait's own time is on the clock before it, so it is never
+# earlier than the line above it, and the clock starts again after each wait or dismiss.
+in_order() {
+  python3 - "$1" <<'PY'
+import sys
+fixed, last = [], 0.0
+for line in open(sys.argv[1]).read().split("\n"):
+    if not line.strip(): continue
+    t, c = line.split(" ", 1)
+    t = max(float(t), last)
+    fixed.append(f"{t:.2f} {c}")
+    last = 0.0 if c.startswith(("wait", "dismiss")) else t
+open(sys.argv[1], "w").write("\n".join(fixed) + "\n")
+PY
+}
 run() { # name, minimum colours, program arguments...
   local name=$1 min=$2
   shift 2
@@ -255,15 +270,9 @@ lesson(take_and_score(0) + take_and_score(14), 31.0)
 lesson([(0.3, "chase 12 Ball")] + [(0.8 + 0.5 * i, "key F") for i in range(23)] + [(6.5 + 0.4 * i, "key R") for i in range(16)], 23.0)
 # after the last lesson the entry scene leads on to the match
 out += ["0 wait 90 scene 1", "0 dismiss 30", "2.5 shot journey-1-match", "3.0 quit"]
-# a wait's own time is on the clock before it: never earlier than the line above it
-fixed, last = [], 0.0
-for line in out:
-    t, c = line.split(" ", 1)
-    t = max(float(t), last)
-    fixed.append(f"{t:.2f} {c}")
-    last = 0.0 if c.startswith(("wait", "dismiss")) else t
-open(sys.argv[1], "w").write("\n".join(fixed) + "\n")
+open(sys.argv[1], "w").write("\n".join(out) + "\n")
 PY
+in_order "$work/tutorial.txt"
 RUN_TIMEOUT=400 run tutorial 500 --data-dir "$work/first-run" --input "$work/tutorial.txt"
 lessons=$(grep -c '^\[scene\] loaded 4 "Tutorial scene"' "$out/tutorial.log" || true)
 echo "window test tutorial: $lessons loads of the tutorial scene"
