@@ -13,11 +13,12 @@ public class PlayEventAllocationTests
     /// <summary>The user's footballer takes the ball at its feet and shoots it up the pitch: the charge, the kick
     /// animation and its frame event, the ball's flight and the keeper's alert.</summary>
     /// <remarks>The kick frame's event is bound when the footballer's animator comes on (at the load), no longer at
-    /// the first kick in play, which cost 135 KB in that frame. What the second kick still allocates is the routines
-    /// it starts (the charge, the ball's rest before it can be taken again, the camera's look back): each is its
-    /// iterator and its handle, about 100-200 B apiece.</remarks>
+    /// the first kick in play, which cost 135 KB in that frame. The ball's rest before it can be taken again and the
+    /// camera's look back (moved on at every physics step of the aim) are timed calls, which cost nothing. What a
+    /// later kick still allocates, about 0.7 KB, is the two routines it starts (the charge, and the one frame the
+    /// match waits before it counts the shot as made) and what the kick's own first frames make.</remarks>
     [Fact]
-    public void TheUsersKicks_BindNothingInPlay_AndTheSecondAllocatesOnlyItsRoutines()
+    public void TheUsersKicks_BindNothingInPlay_AndALaterOneAllocatesOnlyItsRoutines()
     {
         using var run = GameKit.Start(BuildList.MatchIndex, s => s.SetInt(StoredKeys.CamType, 1), rngSeed: 1).WithoutComputerFootballers().PastTheMenu();
         EngineObject.FindObjectOfType<spawner>()!.CancelInvoke();
@@ -41,7 +42,7 @@ public class PlayEventAllocationTests
         long first = Kick();
         long later = Math.Min(Kick(), Kick()); // the least of two: the runtime's own one-off work does not repeat
         Assert.True(first < 64 * 1024, $"the first kick allocated {first} bytes");
-        Assert.True(later <= 1100, $"a later kick allocated {later} bytes");
+        Assert.True(later <= 800, $"a later kick allocated {later} bytes");
         Assert.Empty(run.Errors);
     }
 

@@ -55,8 +55,6 @@ public class Ball : Behaviour
     /// pitch (kicked from below the grass it would fall out of the world).</summary>
     public static float PowerHoldHeight(float handY) => MathF.Max(handY - 2f, PitchLayout.BallRadius);
 
-    static readonly WaitForSeconds WaitRest = new(TakeRest);
-    static readonly WaitForSeconds WaitRestPass = new(TakeRestPass);
     static readonly WaitForSeconds WaitNextFrame = new(0f);
     static readonly WaitForSeconds WaitGoal = new(GoalSlowMotionSeconds);
 
@@ -165,7 +163,7 @@ public class Ball : Behaviour
         isfree = true;
         if (rb != null) rb.isKinematic = false;
         can_take = false;
-        StartCoroutine(rest ? rest_can_take() : rest_can_take_pass());
+        Invoke(nameof(rest_can_take), rest ? TakeRest : TakeRestPass);
 
         if (holder != null)
         {
@@ -216,17 +214,9 @@ public class Ball : Behaviour
 
     public BoxCollider? GoalBox(int equipe) => (uint)equipe < (uint)GoalCheck.Length ? GoalCheck[equipe] : null;
 
-    IEnumerator rest_can_take()
-    {
-        yield return WaitRest;
-        can_take = true;
-    }
-
-    IEnumerator rest_can_take_pass()
-    {
-        yield return WaitRestPass;
-        can_take = true;
-    }
+    /// <summary>The ball can be taken again: a timed call after a release (the rest after a loss, the shorter one
+    /// after a pass).</summary>
+    void rest_can_take() => can_take = true;
 
     IEnumerator rest_ball_shoot()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using PitchRiot.Engine;
 using PitchRiot.Game.Cameras;
 
@@ -14,7 +13,7 @@ public class cam : Behaviour
     public float timer;
     public Transform? groupe;
 
-    static readonly WaitForSeconds BackToPlayer = new(2f);
+    const float BackToPlayerSeconds = 2f;
 
     protected override void Awake() => instance = this;
 
@@ -26,19 +25,17 @@ public class cam : Behaviour
         if (cam_v != null) cam_v.LookAt = groupe;
     }
 
-    Coroutine? back;
-
-    /// <summary>Looks back at the footballer 2 s after the last call (the aiming step calls once per physics step).</summary>
+    /// <summary>Looks back at the footballer 2 s after the last call (the aiming step calls once per physics step,
+    /// so this is a timed call moved on, which costs nothing, rather than a routine started anew each step).</summary>
     public void Wshoot()
     {
-        if (back != null && back.IsRunning) StopCoroutine(back);
-        back = StartCoroutine(wait_to_back_look_player());
+        CancelInvoke(nameof(back_look_player));
+        Invoke(nameof(back_look_player), BackToPlayerSeconds);
     }
 
-    /// <summary>Two seconds on, looks back at the user's footballer.</summary>
-    public IEnumerator wait_to_back_look_player()
+    /// <summary>Looks back at the user's footballer.</summary>
+    void back_look_player()
     {
-        yield return BackToPlayer;
         var p = player_manager.instance;
         if (cam_v != null && p != null) cam_v.LookAt = p.transform;
     }
