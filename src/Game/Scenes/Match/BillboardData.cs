@@ -13,15 +13,18 @@ public static class BillboardData
     static readonly Color SponsorWhite = new(0.97f, 0.97f, 0.97f);
     static readonly Color SponsorDark = new(0.12f, 0.12f, 0.16f);
 
-    // Beyond the touchlines (play area x -18..47) and the level props, facing the pitch.
+    // Beyond the touchlines (play area x -18..47) and the level props, facing the pitch. The two far boards stand
+    // deep enough that the kick-off view shows each whole, clear of the screen's edges.
     static readonly Board[] boards =
     {
         new("pelmara", "PELMARA OFFER", new Vector3(-34f, 2f, -30f), 90f, SponsorRed, SponsorWhite),
         new("Tarvix", "TARVIX", new Vector3(-34f, 2f, 2.5f), 90f, SponsorWhite, SponsorRed),
-        new("9orvi", "9ORVI OFFER", new Vector3(-34f, 2f, 44f), 90f, SponsorRed, SponsorWhite),
+        new("9orvi", "9ORVI OFFER", new Vector3(-34f, 2f, 52f), 90f, SponsorRed, SponsorWhite),
         new("QAV", "QAV OFFER", new Vector3(63f, 2f, -20f), -90f, SponsorDark, SponsorWhite),
-        new("APP", "GET THE APP", new Vector3(63f, 2f, 25f), -90f, SponsorWhite, SponsorDark),
+        new("APP", "GET THE APP", new Vector3(63f, 2f, 52f), -90f, SponsorWhite, SponsorDark),
     };
+
+    public static IEnumerable<string> Names => boards.Select(b => b.Name);
 
     public const float Width = 16f, Height = 4f, Depth = 0.6f;
 
