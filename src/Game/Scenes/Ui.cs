@@ -119,6 +119,25 @@ public static class Ui
         return text;
     }
 
+    /// <summary>Desktop keys that click <paramref name="button"/> while it is on screen, and their hint under it (as
+    /// <see cref="KeyHint"/>, <paramref name="position"/> from the button's bottom edge).</summary>
+    public static Text PressedBy(Button button, string hint, Vector2 position, params KeyCode[] keys)
+    {
+        button.gameObject.AddComponent<ButtonKeys>().keys.AddRange(keys);
+        return KeyHint(button.gameObject, hint, 24, position);
+    }
+
+    /// <summary>A line saying how to go on from a screen that any click or its keys leave: "CLICK TO CONTINUE" with
+    /// the keys' hint under it. The screen's own behaviour reads the click and the keys.</summary>
+    public static GameObject GoOnPrompt(Component parent, string name, string keys, Vector2 anchor)
+    {
+        var line = Text(parent, name, "CLICK TO CONTINUE", 40, Color.white, anchor, new Vector2(900f, 56f));
+        line.fontStyle = FontStyle.Bold;
+        line.shadowColor = Ink.WithAlpha(0.5f);
+        KeyHint(line.gameObject, keys, 24, new Vector2(0f, -18f));
+        return line.gameObject;
+    }
+
     /// <summary>An empty rect that fills its parent.</summary>
     public static GameObject Panel(Transform parent, string name)
     {

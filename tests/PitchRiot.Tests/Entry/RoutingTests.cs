@@ -113,6 +113,22 @@ public class RoutingTests
         Assert.Equal(BuildList.TutorialIndex, SceneManager.GetActiveScene().buildIndex);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.Space)]
+    public void OnTheFirstScreen_EnterOrSpacePressesPlay_WhoseHintSaysSo(KeyCode key)
+    {
+        using var run = GameKit.Start(BuildList.EntryIndex);
+        run.Step(2);
+        var entry = EngineObject.FindObjectOfType<load>()!;
+        Assert.Contains(entry.Play!.GetComponentsInChildren<Text>(), t => t.text == "Enter / Space");
+        run.PressKey(key);
+        Assert.True(entry.IsWaiting);
+        Assert.True(entry.Loading!.activeSelf);
+        Assert.True(run.StepUntil(() => run.SceneLoads.Count == 2, 200));
+        Assert.Equal(BuildList.TutorialIndex, SceneManager.GetActiveScene().buildIndex);
+    }
+
     [Fact]
     public void PlayTappedAgain_AsksForNoSecondAdvert_AndStartsNoSecondWait()
     {

@@ -55,6 +55,17 @@ public class EndOfMatchTests
         new("1-1 then an opponents' goal", 1, 1, f => { GoldenGoal(f); f.Goal(1); OfferOpens(f); f.Click("nothanksbutt"); },
             "You Lose", "Retry", false, "1 - 2", false, 1, 0),
         new("0-1 declined", 0, 1, f => { OfferOpens(f); f.Click("nothanksbutt"); }, "You Lose", "Retry", false, "0 - 1", false, 1, 0),
+        new("0-1 declined by Escape, once the decline shows", 0, 1, f =>
+        {
+            Assert.True(f.Until(() => f.Panel.OfferUp, 4f));
+            Assert.Contains(f.Panel.watchad!.GetComponentsInChildren<Text>(), t => t.text == "Enter");
+            f.Run.PressKey(KeyCode.Escape);
+            Assert.True(f.Panel.OfferUp);
+            f.StepGameSeconds(0.85f);
+            Assert.Contains(f.Panel.nothanksbutt!.GetComponentsInChildren<Text>(), t => t.text == "Esc");
+            f.Run.PressKey(KeyCode.Escape);
+            Assert.False(f.Panel.OfferUp);
+        }, "You Lose", "Retry", false, "0 - 1", false, 1, 0),
         new("0-1 drained", 0, 1, f =>
         {
             Assert.True(f.Until(() => f.Panel.OfferUp, 4f));
@@ -81,6 +92,14 @@ public class EndOfMatchTests
             Assert.True(f.Until(() => f.Panel.OfferUp, 3f));
             Assert.True(f.Panel.adsslider!.value > 0.95f);
             Assert.False(f.Panel.nothanksbutt!.activeSelf);
+        }, "", "", null, "", false, 0, 0),
+        new("0-1 rewarded by Enter", 0, 1, f =>
+        {
+            OfferOpens(f);
+            f.Run.PressKey(KeyCode.Return);
+            f.CloseAdvert();
+            Assert.False(f.Panel.OfferUp);
+            Assert.Equal(30, f.Hud.Timer_Sec);
         }, "", "", null, "", false, 0, 0),
         new("0-1 rewarded in golden goal", 1, 1, f =>
         {

@@ -32,6 +32,52 @@ public class MatchHudTests
         Assert.Empty(f.Run.Errors);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Return)]
+    public void ThePauseScreen_SaysResumeThenMove_AndItsKeysResume(KeyCode key)
+    {
+        using var f = FlowRun.Match();
+        f.KickOff();
+        Assert.True(f.Until(() => f.Hud.pausebut!.activeSelf, 1.1f));
+        f.Run.PressKey(KeyCode.Escape);
+        var screen = f.Hud.pauseScreen!;
+        var words = screen.GetComponentsInChildren<Text>().Select(t => t.text).ToList();
+        Assert.Contains("Resume, then move to play on", words);
+        Assert.Contains("Enter / Esc", words);
+
+        // a move on the pause screen is no way back; the keys are
+        f.Run.SetStick(0f, 1f);
+        f.Run.Step(5);
+        f.Run.SetStick(0f, 0f);
+        Assert.True(screen.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        f.Run.PressKey(key);
+        Assert.False(screen.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+        f.Run.Step(3);
+        Assert.False(screen.activeSelf);
+        string shown = f.Hud.Timer_text!.text;
+        f.Run.StepSeconds(1.5f);
+        Assert.Equal(shown, f.Hud.Timer_text.text);            // then the move plays on
+        f.KickOff();
+        Assert.True(f.Until(() => f.Hud.Timer_text.text != shown, 1.1f));
+    }
+
+    [Fact]
+    public void TheSettingsOpenedFromThePauseScreen_HoldItsKeys()
+    {
+        using var f = FlowRun.Match();
+        f.KickOff();
+        Assert.True(f.Until(() => f.Hud.pausebut!.activeSelf, 1.1f));
+        f.Run.PressKey(KeyCode.Escape);
+        f.Click("Pause settings");
+        Assert.True(f.Hud.settings!.activeSelf);
+        f.Run.PressKey(KeyCode.Return);
+        Assert.True(f.Hud.pauseScreen!.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+    }
+
     [Fact]
     public void Escape_WithNoButtonUnderThePauseHolder_OnlyLogsAnError()
     {

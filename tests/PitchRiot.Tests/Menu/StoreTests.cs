@@ -112,7 +112,10 @@ public class StoreTests
         Assert.Equal(0, f.Run.Store.GetInt(StoredKeys.OpenStore));
         f.Tap("Store button");
         Assert.True(hud.Stores[1]!.activeSelf);                                 // the balls again
-        f.Run.PressKey(KeyCode.Escape);                                         // the desktop's way out
+        var words = hud.storecanvas.GetComponentsInChildren<Text>().Where(t => t.gameObject.activeInHierarchy).Select(t => t.text).ToList();
+        Assert.Contains("Esc", words);                                          // the desktop's way out, shown
+        Assert.Contains("CLICK TO CHOOSE", words);
+        f.Run.PressKey(KeyCode.Escape);
         Assert.False(hud.storecanvas.activeSelf);
         Assert.True(hud.menu!.activeSelf);
     }

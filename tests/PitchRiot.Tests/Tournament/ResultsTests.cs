@@ -154,6 +154,43 @@ public class ResultsTests
         Assert.Equal(loads + 1, last.SceneLoads.Count);
     }
 
+    static bool Says(GameObject screen, string words) => screen.GetComponentsInChildren<Text>().Any(t => t.gameObject.activeInHierarchy && t.text == words);
+
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.Space)]
+    public void TheResultsAndTheBracket_SayTheClickAndTheKeys_AndTheKeysGoOn(KeyCode key)
+    {
+        using var run = ResultsKit.Arrive(true);
+        var scene = ResultsKit.Scene;
+        var canvas = scene.tournamentInfo!.transform.parent!.gameObject;
+        Assert.True(Says(canvas, "CLICK TO CONTINUE") && Says(canvas, DanceScene.GoOnKeys));
+        run.PressKey(key);
+        Assert.True(scene.tournamentInfo.activeSelf);
+
+        // the bracket says it only once a press may leave
+        Assert.False(Says(scene.tournamentInfo, "CLICK TO CONTINUE"));
+        run.StepSeconds(DanceScene.RevealSteps * scene.revealDelay + 0.1f);
+        Assert.True(Says(scene.tournamentInfo, "CLICK TO CONTINUE") && Says(scene.tournamentInfo, DanceScene.GoOnKeys));
+        run.PressKey(key);
+        Assert.True(scene.Leaving);
+        Assert.True(run.StepUntil(() => ResultsKit.ActiveScene == BuildList.MatchIndex, 120));
+    }
+
+    [Fact]
+    public void TheCupsBonusButton_ShowsItsKeys_AndTheKeyThatOpenedTheCupDoesNotPressIt()
+    {
+        using var run = ResultsKit.Arrive(true, seed: s => s.SetInt(StoredKeys.TournamentMatchNumber, 2));
+        var scene = ResultsKit.Scene;
+        run.PressKey(KeyCode.Space);
+        Assert.True(scene.bonusButton!.activeSelf);
+        Assert.True(Says(scene.bonusButton, DanceScene.GoOnKeys));
+        run.Step(3);
+        Assert.False(scene.Leaving);
+        run.PressKey(KeyCode.Return);
+        Assert.True(run.StepUntil(() => ResultsKit.ActiveScene == BuildList.BonusIndex, 120));
+    }
+
     [Fact]
     public void TheCup_IsTheOneOfTheTournamentJustWon()
     {

@@ -312,6 +312,8 @@ public partial class Ui_canvas
 
     // ----- every frame -----
 
+    bool PauseScreenUp => pauseScreen && pauseScreen!.activeInHierarchy;
+
     protected override void Update()
     {
         var gm = Gamemanager.instance;
@@ -322,7 +324,13 @@ public partial class Ui_canvas
             if (TutText && SceneManager.GetActiveScene().buildIndex == BuildList.TutorialIndex) TutText!.SetActive(true);
         }
 
-        if (Input.GetKeyDown(KeyCode.Escape) && pausebut && pausebut!.activeInHierarchy)
+        if (PauseScreenUp)
+        {
+            // the key that paused, or Enter, plays on; the settings opened from the pause screen hold the keys
+            if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.Return)) && resumeButton && !(settings && settings!.activeInHierarchy))
+                resumeButton!.Click();
+        }
+        else if (Input.GetKeyDown(KeyCode.Escape) && pausebut && pausebut!.activeInHierarchy)
         {
             var button = pausebut.GetComponentInChildren<Button>();
             if (button != null)

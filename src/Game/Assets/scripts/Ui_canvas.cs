@@ -61,6 +61,8 @@ public partial class Ui_canvas : Behaviour
     public GameObject? Helmetbuton;
     public GameObject? Helmetbuttoff;
     public GameObject? pauseScreen;
+    /// <summary>The pause screen's resume button (Enter and Escape press it while the screen is up).</summary>
+    public Button? resumeButton;
     /// <summary>The pre-match menu; its start button hides it.</summary>
     public GameObject? menu;
     public int skinumber;

@@ -184,9 +184,7 @@ public static class DanceSceneData
         score.fontStyle = FontStyle.Bold;
         scene.score = score;
 
-        var hint = Ui.Text(panel.GetComponent<RectTransform>()!, "Tap hint", "TAP TO CONTINUE", 40, Color.white, new Vector2(0.5f, 0.115f), new Vector2(900f, 60f));
-        hint.fontStyle = FontStyle.Bold;
-        hint.shadowColor = Ink.WithAlpha(0.5f);
+        Ui.GoOnPrompt(panel.GetComponent<RectTransform>()!, "Tap hint", DanceScene.GoOnKeys, new Vector2(0.5f, 0.15f));
         var track = Ui.Rounded(panel.transform, "Timer bar", Ink.WithAlpha(0.7f), 14, new Vector2(0.5f, 0.06f), new Vector2(760f, 30f), default);
         var fill = Ui.Image(track, "Fill", Accent);
         fill.Rect().Stretch(Vector2.Zero, Vector2.One, 5f, 5f, 5f, 5f);
@@ -276,6 +274,10 @@ public static class DanceSceneData
         you.fontStyle = FontStyle.Bold;
         scene.playerIndicator = marker.Rect();
 
+        // once the marker is on its way, any click or key leaves
+        scene.continuePrompt = Ui.GoOnPrompt(info.transform, "Continue prompt", DanceScene.GoOnKeys, new Vector2(0.5f, 0.095f));
+        scene.continuePrompt.SetActive(false);
+
         BuildCupPart(info, scene);
     }
 
@@ -343,6 +345,7 @@ public static class DanceSceneData
         var button = Ui.Button(rect, "Bonus button", Accent, new Vector2(0.5f, 0.15f), new Vector2(560f, 130f));
         var label = Ui.Text(button, "Label", "PLAY BONUS", 60, Ink, new Vector2(0.5f, 0.5f), new Vector2(560f, 130f));
         label.fontStyle = FontStyle.Bold;
+        Ui.PressedBy(button, DanceScene.GoOnKeys, new Vector2(0f, -26f), KeyCode.Return, KeyCode.Space);
         button.onClick.AddListener(scene.LoadBonus);
         scene.bonusButton = button.gameObject;
     }

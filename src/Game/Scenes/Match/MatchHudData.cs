@@ -148,11 +148,14 @@ public static class MatchHudData
 
         var screen = Modal(canvas.transform, "pauseScreen", new Vector2(680f, 560f), out var card);
         Bold(card, "Title", "PAUSED", 84, Color.white, new Vector2(600f, 120f)).Rect().anchoredPosition = new Vector2(0f, 170f);
-        Ui.Text(card, "Hint", "Move again to play on", 30, Color.white.WithAlpha(0.8f), new Vector2(0.5f, 0.5f), new Vector2(600f, 44f)).Rect().anchoredPosition = new Vector2(0f, 90f);
-        var resume = LabelButton(card, "Resume", "RESUME", Accent, Ink, new Vector2(360f, 100f), new Vector2(0f, -30f));
+        Ui.Text(card, "Hint", "Resume, then move to play on", 30, Color.white.WithAlpha(0.8f), new Vector2(0.5f, 0.5f), new Vector2(600f, 44f)).Rect().anchoredPosition = new Vector2(0f, 90f);
+        var resume = LabelButton(card, "Resume", "RESUME", Accent, Ink, new Vector2(360f, 100f), new Vector2(0f, -20f));
+        // the HUD reads these keys, since Escape also pauses
+        Ui.KeyHint(resume.gameObject, "Enter / Esc", 24, new Vector2(0f, -24f));
         resume.onClick.AddListener(() => hud.pausecontinuegame(1));
         resume.onClick.AddListener(() => screen.SetActive(false));
         hud.pauseScreen = screen;
+        hud.resumeButton = resume;
     }
 
     static void KickOffPrompt(Ui_canvas hud, Canvas canvas)
@@ -223,7 +226,9 @@ public static class MatchHudData
         var slider = Ui.DrainBar(card, "adsslider", new Vector2(640f, 40f), new Vector2(40f, 40f));
 
         var watch = LabelButton(card, "Watch", "WATCH VIDEO", Accent, Ink, new Vector2(480f, 110f), new Vector2(0f, -80f));
-        var decline = LabelButton(card, "nothanksbutt", "No thanks", Quiet, Color.white, new Vector2(300f, 72f), new Vector2(0f, -220f));
+        Ui.PressedBy(watch, "Enter", new Vector2(0f, -24f), KeyCode.Return);
+        var decline = LabelButton(card, "nothanksbutt", "No thanks", Quiet, Color.white, new Vector2(300f, 72f), new Vector2(0f, -215f));
+        Ui.PressedBy(decline, "Esc", new Vector2(0f, -24f), KeyCode.Escape);
         decline.gameObject.SetActive(false);
 
         var kovrim = new GameObject("KOVRIM").AddComponent<KOVRIM>();

@@ -205,6 +205,7 @@ public static class MenuData
             hud.Stores.Add(content);
         }
         var close = LabelButton(card, "Close store", "X", Quiet, Color.white, new Vector2(84f, 84f), new Vector2(680f, 320f));
+        KeyHint(close.gameObject, "Esc", 24, new Vector2(0f, -22f)); // the menu's keys close the open panel
         close.onClick.AddListener(() => hud.openstore(0));
         close.onClick.AddListener(() => Show(hud.playbutton1, typeButton, true));
         close.onClick.AddListener(hud.interst);
@@ -243,7 +244,7 @@ public static class MenuData
     }
 
     /// <summary>A store card: its pale edge, the picture on a plate, the name, and a strip at the bottom for the
-    /// banners (price, advert, worn, in play) over a quiet "tap to choose".</summary>
+    /// banners (price, advert, worn, in play) over a quiet "click to choose".</summary>
     static Button Item(GameObject page, string buttonName, int i, string name, Sprite picture, Color colour, out Image edge, out Transform below)
     {
         var at = new Vector2(-495f + i * 330f, 0f);
@@ -260,7 +261,7 @@ public static class MenuData
         image.raycastTarget = false;
         Label(item.gameObject, "Name", name, 42, new Vector2(0.5f, 0.5f), new Vector2(280f, 60f), new Vector2(0f, -75f));
         var strip = Child(item.gameObject, "Below", new Vector2(0.5f, 0f), new Vector2(260f, 80f), new Vector2(0f, 65f));
-        var hint = Label(strip, "Choose", "TAP TO CHOOSE", 26, new Vector2(0.5f, 0.5f), new Vector2(260f, 80f), Vector2.Zero);
+        var hint = Label(strip, "Choose", "CLICK TO CHOOSE", 26, new Vector2(0.5f, 0.5f), new Vector2(260f, 80f), Vector2.Zero);
         hint.color = Color.white.WithAlpha(0.55f);
         below = strip.transform;
         return item;

@@ -28,6 +28,8 @@ public sealed partial class DanceScene
     public Vector2 indicatorTarget;
     /// <summary>The marker moves, and a tap leaves the scene.</summary>
     public bool moveIndicator;
+    /// <summary>Says how to leave, from when a tap may.</summary>
+    public GameObject? continuePrompt;
     /// <summary>The model of each bracket position (entries 1 to 7 are used).</summary>
     public List<GameObject?>? opponentModels;
 

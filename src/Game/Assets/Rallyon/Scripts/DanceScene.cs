@@ -168,6 +168,9 @@ public sealed partial class DanceScene : Behaviour
         MoveIndicator(tapped);
     }
 
+    /// <summary>The hint of the keys that tap (<see cref="Tapped"/>).</summary>
+    public const string GoOnKeys = "Enter / Space";
+
     /// <summary>A press of the pointer this frame; on the desktop Space and Enter tap too.</summary>
     static bool Tapped() => Input.GetMouseButtonDown(0) || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return);
 
@@ -194,6 +197,7 @@ public sealed partial class DanceScene : Behaviour
         StartCoroutine(AssignTextures(Store.GetInt(StoredKeys.TournamentMatchNumber) - 1));
         yield return new WaitForSeconds(RevealSteps * revealDelay);
         moveIndicator = true;
+        if (continuePrompt) continuePrompt!.SetActive(true);
     }
 
     /// <summary>Bound to the bonus button.</summary>
