@@ -39,7 +39,7 @@ public static class EntryScene
         var play = Ui.Button(canvas, "Play", Accent, new Vector2(0.5f, 0.32f), new Vector2(360f, 120f));
         var playLabel = Ui.Text(play, "Label", "PLAY", 64, Ink, new Vector2(0.5f, 0.5f), new Vector2(360f, 120f));
         playLabel.fontStyle = FontStyle.Bold;
-        Ui.PressedBy(play, "Enter / Space", new Vector2(0f, -30f), KeyCode.Return, KeyCode.Space);
+        Ui.PressedBy(play, "Enter / Space", new Vector2(0f, -20f), KeyCode.Return, KeyCode.Space);
 
         // the loading panel, its bar filled over the wait
         var loading = new GameObject("Loading");

@@ -113,8 +113,8 @@ public static class PlayerShopScene
 
         shop.leftButton = Arrow(root, "Left button", "<", new Vector2(0f, 0.5f), new Vector2(120f, 0f), () => shop.ChangeCharacter(false));
         shop.rightButton = Arrow(root, "Right button", ">", new Vector2(1f, 0.5f), new Vector2(-120f, 0f), () => shop.ChangeCharacter(true));
-        Ui.KeyHint(shop.leftButton, "←", 24, new Vector2(0f, -26f));
-        Ui.KeyHint(shop.rightButton, "→", 24, new Vector2(0f, -26f));
+        Ui.KeyHint(shop.leftButton, "Left", 24, new Vector2(0f, -26f));
+        Ui.KeyHint(shop.rightButton, "Right", 24, new Vector2(0f, -26f));
     }
 
     static GameObject Arrow(Transform parent, string name, string glyph, Vector2 anchor, Vector2 position, Action click)
