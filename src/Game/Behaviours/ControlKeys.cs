@@ -9,6 +9,9 @@ namespace PitchRiot.Game;
 /// shoot keys press the power button.</remarks>
 public class ControlKeys : Behaviour
 {
+    /// <summary>The shoot keys as the key hints under the shoot and power buttons name them.</summary>
+    public const string ShootKeys = "R / Space";
+
     public player_manager? player;
     public GameObject? shootButton, passButton, slideButton, attackButton, switchButton;
     /// <summary>The power-shot window's button.</summary>

@@ -36,6 +36,27 @@ public class ControlsTests
         Assert.True(hud.attack.gameObject.activeSelf);
     }
 
+    /// <summary>The key hint under the shoot button keeps naming its keys when the button's caption changes to the
+    /// power shot and back (it read "PowerShot", then "Shoot", and the keys were gone).</summary>
+    [Fact]
+    public void ShootKeysHint_NamesTheKeys_WhileThePowerShotIsOfferedAndAfter()
+    {
+        var (rig, hud) = Hud();
+        using var _ = rig;
+        var p = rig.Player;
+        Assert.Equal("R / Space", hud.shootKeysCaption.text);
+        for (int i = 0; i < 6; i++) p.powwershotscale();
+        Assert.True(p.powershotready);
+        Assert.Equal(player_manager.PowerShotCaption, hud.shootCaption.text);
+        Assert.Equal("R / Space", hud.shootKeysCaption.text);
+
+        rig.Helmet.SetActive(false);
+        p.powwershotscale();                                      // without the helmet the offer goes
+        Assert.False(p.powershotready);
+        Assert.Equal(player_manager.ShootCaption, hud.shootCaption.text);
+        Assert.Equal("R / Space", hud.shootKeysCaption.text);
+    }
+
     [Fact]
     public void ShootButton_ChargesWhileHeld_AndReleasesOnPointerUp()
     {

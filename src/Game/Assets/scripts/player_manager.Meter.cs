@@ -66,9 +66,10 @@ public partial class player_manager
         EnableAnimator(powershotanim, on);
         EnableAnimator(powershotanimbutton, on);
         EnableAnimator(powershotanimbuttonpc, on);
-        var caption = on ? PowerShotCaption : ShootCaption;
-        if (shoottext != null) shoottext.text = caption;
-        if (shoottextpc != null) shoottextpc.text = caption;
+        if (shoottext != null) shoottext.text = on ? PowerShotCaption : ShootCaption;
+        // The desktop's caption is the key hint under the same button, whose own caption already says Shoot or
+        // PowerShot: it keeps naming the keys.
+        if (shoottextpc != null) shoottextpc.text = ControlKeys.ShootKeys;
         powershotready = on;
     }
 

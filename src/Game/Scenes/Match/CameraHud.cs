@@ -87,7 +87,7 @@ public sealed class CameraHud
         var label = Ui.Text(h.power, "Caption", "POWER!", 40, Color.white, new Vector2(0.5f, 0.5f), new Vector2(300f, 60f));
         label.fontStyle = FontStyle.Bold;
         label.raycastTarget = false;
-        Ui.KeyHint(h.power.gameObject, "R / Space", 24, new Vector2(0f, -12f));
+        Ui.KeyHint(h.power.gameObject, ControlKeys.ShootKeys, 24, new Vector2(0f, -12f));
         panel.SetActive(false);
     }
 

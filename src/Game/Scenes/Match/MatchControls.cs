@@ -50,7 +50,7 @@ public sealed class MatchControls
         BuildStick(m);
 
         var right = new Vector2(1f, 0f);
-        m.shoot = RoundButton(m.canvas, "Shoot button", ShootColour, right, 230f, new Vector2(-210f, 200f), "Shoot", "R / Space", out m.shootKeys, out m.shootCaption, out m.shootKeysCaption);
+        m.shoot = RoundButton(m.canvas, "Shoot button", ShootColour, right, 230f, new Vector2(-210f, 200f), "Shoot", ControlKeys.ShootKeys, out m.shootKeys, out m.shootCaption, out m.shootKeysCaption);
         m.pass = RoundButton(m.canvas, "Pass button", PassColour, right, 160f, new Vector2(-450f, 130f), "Pass", "E / Right click", out m.passKeys, out _, out _);
         m.slide = RoundButton(m.canvas, "Tackle button", SlideColour, right, 230f, new Vector2(-210f, 200f), "Tackle", "F / Shift", out m.slideKeys, out _, out _);
         m.switchPlayer = RoundButton(m.canvas, "Switch button", SwitchColour, right, 160f, new Vector2(-450f, 130f), "Switch", "E / Right click", out m.switchKeys, out _, out _);
