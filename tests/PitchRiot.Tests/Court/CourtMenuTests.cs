@@ -1,3 +1,4 @@
+using System.Numerics;
 using PitchRiot.Engine;
 using PitchRiot.Game;
 using PitchRiot.Game.Scenes;
@@ -50,6 +51,24 @@ public class CourtMenuTests
         Assert.NotNull(m.ballScript);
         Assert.True(m.cameraMovement.enabled);
         Assert.Empty(k.Run.Errors);
+    }
+
+    /// <summary>The round's end holds the screen with its result and then the advert offer: Escape or the pause button
+    /// opened the pause panel under the offer (its title and buttons hidden behind the offer's card).</summary>
+    [Fact]
+    public void AfterTheBonusRound_NeitherEscapeNorThePauseButtonOpensThePanel_UnderTheOffer()
+    {
+        using var k = new CourtKit();
+        var m = k.Manager;
+        k.User.SetBar(false);
+        k.Launch(new Vector3(0f, 0.5f, 3f), new Vector3(0f, 0f, -9f), userHitLast: true);   // a first serve into the net
+        Assert.True(k.Run.StepUntil(() => m.OfferUp, 120), "no offer");
+        k.Run.PressKey(KeyCode.Escape);
+        k.Tap("Pause");
+        k.Run.StepSeconds(0.5f);
+        Assert.False(m.Paused, "paused under the offer");
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(k.Run.StepUntil(() => k.ActiveScene == BuildList.MatchIndex, 600), "the offer did not drain back to football");
     }
 
     [Fact]

@@ -69,6 +69,7 @@ public partial class GameManager
     /// payout and the raised limit are kept at once: the offer may stay up a while.</summary>
     public IEnumerator BonusDone()
     {
+        roundOver = true;
         Wallet.Add(bonusDiamonds);
         if (bonuspopupLabel) bonuspopupLabel!.text = "+" + bonusDiamonds;
         int raised = Store.GetInt(StoredKeys.BonusMax);

@@ -15,6 +15,8 @@ public partial class GameManager
     public GameObject? audioLine, vibrateLine;
 
     Coroutine? freezing;
+    /// <summary>The bonus round has ended (its result, then the offer, then football).</summary>
+    bool roundOver;
 
     public bool Paused => pausePanel && pausePanel!.GetBool("Show");
 
@@ -24,10 +26,11 @@ public partial class GameManager
     }
 
     /// <summary>Opens or closes the pause panel; time stops once the panel has opened and runs again at once on closing.
-    /// A close withdraws the stop still pending from an opening just before it.</summary>
+    /// A close withdraws the stop still pending from an opening just before it. After the bonus round it no longer opens.</summary>
     public void Pause()
     {
-        if (!pausePanel) return;
+        // once the bonus round is over its result and offer hold the screen: the pause panel would open under them
+        if (!pausePanel || (roundOver && !Paused)) return;
         bool show = !pausePanel!.GetBool("Show");
         pausePanel.SetBool("Show", show);
         if (freezing != null) StopCoroutine(freezing);
