@@ -58,6 +58,13 @@ public abstract class ModalOverlay
     /// <summary>Pressed by Escape.</summary>
     protected OverlayButton? CancelButton { get; set; }
 
+    /// <summary>The keys that press <paramref name="b"/> as its hint reads them ("Enter", "Esc"), or null.</summary>
+    internal string? KeysOf(OverlayButton b)
+    {
+        bool enter = ReferenceEquals(b, DefaultButton), escape = ReferenceEquals(b, CancelButton);
+        return enter && escape ? "Enter / Esc" : enter ? "Enter" : escape ? "Esc" : null;
+    }
+
     protected OverlayButton AddButton(OverlayButton b)
     {
         buttons.Add(b);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace PitchRiot.Engine;
 
 /// <summary>The drawing of a modal overlay: a canvas above every other (a dark panel, the title, the message, the
-/// changing line and the visible buttons) that the front end draws like any UI. The model keeps the input: the UI's
+/// changing line and the visible buttons, each with the keys that press it) that the front end draws like any UI. The model keeps the input: the UI's
 /// own pointer handling does not run while the game is suspended.</summary>
 /// <remarks>The canvas has no scaler, so its units are pixels and the model's button rectangles place the widgets.</remarks>
 internal sealed class OverlayView
@@ -40,6 +40,12 @@ internal sealed class OverlayView
             var label = Label(face.gameObject, "Label", b.Label, 30, ButtonInk, new Vector2(0.5f, 0.5f), Vector2.Zero);
             label.Rect().Fill();
             label.fontStyle = FontStyle.Bold;
+            // the keys that press it, just under its face
+            if (overlay.KeysOf(b) is { } keys)
+            {
+                var hint = Label(face.gameObject, "Keys", keys, 22, Muted, new Vector2(0.5f, 0f), new Vector2(160f, 30f));
+                hint.Rect().anchoredPosition = new Vector2(0f, -36f);
+            }
             buttons.Add((b, face));
         }
         Sync();

@@ -89,6 +89,30 @@ public class AdsControllerTests
 
 public class AdvertOverlayTests
 {
+    /// <summary>The keys that close an advert show under its Close, and only while it does (the advert's Close had
+    /// no hint, so a desktop player had only the mouse to go on with).</summary>
+    [Fact]
+    public void Interstitial_ShowsEscUnderItsClose_OnceItCanClose_AndEscapeClosesIt()
+    {
+        using var run = new ServicesRun();
+        run.StartUp();
+        run.Ads.ShowInterstitial();
+        var overlay = Adverts.Showing!;
+        run.Runner.Step();
+        List<string> Drawn() => UISystem.Get().DrawList().OfType<Text>().Select(t => t.text).ToList();
+        Assert.DoesNotContain("Esc", Drawn());
+
+        run.Runner.StepSeconds(Adverts.Settings.ShowSeconds + 0.1f);
+        Assert.True(overlay.CanClose);
+        Assert.Contains("Esc", Drawn());
+        var hint = UISystem.Get().DrawList().OfType<Text>().Single(t => t.text == "Esc").Rect().screenRect;
+        var close = overlay.Buttons.Single(b => b.Label == "Close").Rect;
+        Assert.True(hint.yMax <= close.y + 1f && hint.y > close.y - 60f, $"the hint {hint} is not just under the Close {close}");
+
+        run.Runner.PressKey(KeyCode.Escape);
+        Assert.False(overlay.IsOpen);
+    }
+
     [Fact]
     public void RewardedAdvert_DrawsAboveTheGame_SaysTheRewardIsGivenAlready_AndClosesWithATapOnClose()
     {
