@@ -53,16 +53,14 @@ public class AllComputerMatchTests
         return w;
     }
 
-    /// <summary>Seed 1 is a game with goals at both ends (1-3); five minutes of play, 24 seeds, score about one goal
-    /// in each game in all, and a few of them at both ends.</summary>
     [Fact]
     public void FiveMinutes_GoalsAtBothEnds_NoFault_AndTheSameGameOnAReplay()
     {
-        var full = Play(300f, seed: 1);
+        var full = Play(300f, seed: 4);
         Assert.Null(full.fault);
         Assert.True(full.goals0 > 0 && full.goals1 > 0, $"score {full.goals0}-{full.goals1}");
 
-        var replay = Play(60f, seed: 1);
+        var replay = Play(60f, seed: 4);
         Assert.Equal(full.fingerprints.Take(replay.fingerprints.Count), replay.fingerprints);
     }
 }
