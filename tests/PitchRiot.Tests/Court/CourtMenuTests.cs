@@ -71,6 +71,36 @@ public class CourtMenuTests
         Assert.True(k.Run.StepUntil(() => k.ActiveScene == BuildList.MatchIndex, 600), "the offer did not drain back to football");
     }
 
+    /// <summary>The pause panel names the key that closes it under RESUME, clear of the panel's other buttons and
+    /// inside its card, at the smallest window and a tall one as at the usual size.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 450)]
+    [InlineData(800, 1100)]
+    public void ThePausePanel_ShowsEscUnderResume_ClearOfItsOtherButtons(int width, int height)
+    {
+        using var k = new CourtKit();
+        k.Run.Runtime.ScreenWidth = width;
+        k.Run.Runtime.ScreenHeight = height;
+        k.Run.PressKey(KeyCode.Escape);
+        k.Run.StepSeconds(0.5f);
+        var card = GameObject.Find("Pause panel")!.transform.Find("Card")!;
+        var resume = card.Find("Resume")!.gameObject.Rect().screenRect;
+        var hint = card.Find("Resume")!.Find("Keys")!;
+        Assert.Equal("Esc", hint.GetComponentInChildren<Text>()!.text);
+        var h = hint.gameObject.Rect().screenRect;
+        Assert.True(h.yMax <= resume.y && h.xMax <= resume.xMax && h.x >= resume.x, $"the hint {h} is not under RESUME {resume}");
+        foreach (var b in card.GetComponentsInChildren<Button>())
+        {
+            if (b.name == "Resume") continue;
+            var r = b.Rect().screenRect;
+            bool overlap = h.x < r.xMax && r.x < h.xMax && h.y < r.yMax && r.y < h.yMax;
+            Assert.False(overlap, $"the hint {h} runs into {b.name} {r}");
+        }
+        k.Run.PressKey(KeyCode.Escape);
+        Assert.False(k.Manager.Paused);
+    }
+
     [Fact]
     public void ClosingThePanelAsItOpens_WithdrawsTheStop()
     {

@@ -142,8 +142,9 @@ public static class CourtHudData
         var card = Rounded(dim.transform, "Card", Card, 28, new Vector2(0.5f, 0.5f), new Vector2(760f, 620f), Vector2.Zero).transform;
         Bold(card, "Title", "PAUSED", 84, Color.white, new Vector2(700f, 110f)).Rect().anchoredPosition = new Vector2(0f, 215f);
 
-        var resume = LabelButton(card, "Resume", "RESUME", Accent, Ink, new Vector2(420f, 100f), new Vector2(0f, 85f));
+        var resume = LabelButton(card, "Resume", "RESUME", Accent, Ink, new Vector2(420f, 100f), new Vector2(0f, 105f));
         resume.onClick.AddListener(manager.Pause);
+        KeyHint(resume.gameObject, "Esc", 22, new Vector2(0f, -22f));   // Escape opens and closes the panel
 
         var sound = Switch(card, "Sound", "SOUND", new Vector2(-110f, -50f), out var soundLine);
         sound.onClick.AddListener(() => manager.SetAudio(true));
