@@ -26,12 +26,7 @@ sealed class DesktopProcess : IDisposable
                 if (v is null) start.Environment.Remove(k);
                 else start.Environment[k] = v;
             }
-        process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, e) => Add(e.Data);
-        process.ErrorDataReceived += (_, e) => Add(e.Data);
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        process = Start(start);
     }
 
     /// <summary>Starts the program on an X server of its own whose screen is <paramref name="screen"/> pixels
@@ -43,12 +38,19 @@ sealed class DesktopProcess : IDisposable
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
-        process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, e) => Add(e.Data);
-        process.ErrorDataReceived += (_, e) => Add(e.Data);
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        process = Start(start);
+    }
+
+    /// <summary>Starts the process with its standard output and error read line by line into <see cref="lines"/>.</summary>
+    Process Start(ProcessStartInfo start)
+    {
+        var p = new Process { StartInfo = start };
+        p.OutputDataReceived += (_, e) => Add(e.Data);
+        p.ErrorDataReceived += (_, e) => Add(e.Data);
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
     }
 
     /// <summary>The desktop program built beside these tests, in the same configuration.</summary>
