@@ -126,4 +126,25 @@ public class MatchHudTests
         Assert.NotEqual(before, f.Hud.Timer_text.text);
         Assert.Equal(0, bytes);
     }
+
+    /// <summary>The half-time panel's CONTINUE says its key and Enter presses it (it took the mouse only, with nothing
+    /// said).</summary>
+    [Fact]
+    public void HalfTime_ContinueShowsEnter_AndEnterPlaysTheSecondHalf()
+    {
+        using var f = FlowRun.Match();
+        f.KickOff();
+        f.Hud.Timer_min = 1;
+        f.Hud.Timer_Sec = 3;
+        Assert.True(f.Until(() => f.Hud.halftimecanvas!.activeSelf, 6f), "no half time");
+        var go = f.Hud.halftimecanvas!.GetComponentsInChildren<Button>().Single(b => b.name == "Continue");
+        Assert.Equal("Enter", go.transform.Find("Keys")!.GetComponentInChildren<Text>()!.text);
+
+        int reloads = f.Loads(BuildList.MatchIndex);
+        f.Run.Step();
+        f.Run.PressKey(KeyCode.Return);
+        f.Run.Step();
+        Assert.Equal(reloads + 1, f.Loads(BuildList.MatchIndex));
+        Assert.Equal(1f, Time.timeScale);
+    }
 }

@@ -187,6 +187,7 @@ public static class MatchHudData
         Bold(card, "Dash", "-", 90, Color.white, new Vector2(80f, 150f)).Rect().anchoredPosition = new Vector2(0f, 10f);
         var go = LabelButton(card, "Continue", "CONTINUE", Accent, Ink, new Vector2(420f, 100f), new Vector2(0f, -205f));
         go.onClick.AddListener(hud.continuebutton);
+        Ui.PressedBy(go, "Enter", new Vector2(0f, -24f), KeyCode.Return);
         hud.halftimecanvas = panel;
     }
 
