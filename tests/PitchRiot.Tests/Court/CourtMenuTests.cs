@@ -101,6 +101,47 @@ public class CourtMenuTests
         Assert.False(k.Manager.Paused);
     }
 
+    /// <summary>The round's offer says its keys as the match's full-time offer does, each hint under its button, clear
+    /// of the other and inside the card, and Escape declines it (the offer took the mouse only).</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 450)]
+    [InlineData(800, 1100)]
+    public void TheRoundsOffer_ShowsEnterAndEsc_AndEscapeDeclinesIt(int width, int height)
+    {
+        using var k = new CourtKit();
+        k.Run.Runtime.ScreenWidth = width;
+        k.Run.Runtime.ScreenHeight = height;
+        var m = k.Manager;
+        k.User.SetBar(false);
+        k.Launch(new Vector3(0f, 0.5f, 3f), new Vector3(0f, 0f, -9f), userHitLast: true);   // a first serve into the net
+        Assert.True(k.Run.StepUntil(() => m.OfferUp, 120), "no offer");
+        Assert.True(k.Run.StepUntil(() => m.nothanksbutt!.activeSelf, 240), "no decline button");
+        k.Run.Step();
+
+        var card = m.watchad!.transform.Find("Card")!;
+        var cardRect = card.gameObject.Rect().screenRect;
+        var buttons = card.GetComponentsInChildren<Button>().ToList();
+        foreach (var (name, keys) in new[] { ("Watch", "Enter"), ("nothanksbutt", "Esc") })
+        {
+            var b = buttons.Single(x => x.name == name);
+            var hint = b.transform.Find("Keys")!;
+            Assert.Equal(keys, hint.GetComponentInChildren<Text>()!.text);
+            var h = hint.gameObject.Rect().screenRect;
+            Assert.True(h.yMax <= b.Rect().screenRect.y && h.y >= cardRect.y, $"{keys}: the hint {h} is not under {name} inside the card {cardRect}");
+            foreach (var other in buttons.Where(x => x != b))
+            {
+                var r = other.Rect().screenRect;
+                Assert.False(h.x < r.xMax && r.x < h.xMax && h.y < r.yMax && r.y < h.yMax, $"{keys}: the hint {h} runs into {other.name} {r}");
+            }
+        }
+
+        k.Run.PressKey(KeyCode.Escape);
+        Assert.False(m.OfferUp);
+        Assert.False(m.Paused);
+        Assert.True(k.Run.StepUntil(() => k.ActiveScene == BuildList.MatchIndex, 600), "the decline did not lead back to football");
+    }
+
     [Fact]
     public void ClosingThePanelAsItOpens_WithdrawsTheStop()
     {

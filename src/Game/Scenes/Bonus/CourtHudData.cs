@@ -183,26 +183,29 @@ public static class CourtHudData
 
     // ----- the end of the bonus game -----
 
-    /// <summary>"Watch a video: five times the Diamonds", with the draining bar and the decline button.</summary>
+    /// <summary>"Watch a video: five times the Diamonds", with the draining bar and the decline button, each button with
+    /// its key (Enter watches, Escape declines, as at the match's full-time offer).</summary>
     static void Offer(GameManager manager, Canvas canvas)
     {
-        var panel = Modal(canvas.transform, "watchad", Dim, Card, new Vector2(860f, 520f), out var card);
-        card.Rect().anchoredPosition = new Vector2(0f, -110f);
-        Bold(card, "Title", "FIVE TIMES THE DIAMONDS", 58, Accent, new Vector2(820f, 90f)).Rect().anchoredPosition = new Vector2(0f, 185f);
-        Ui.Text(card, "Offer", "Watch a video to multiply your bonus by 5", 34, Color.white, new Vector2(0.5f, 0.5f), new Vector2(820f, 50f)).Rect().anchoredPosition = new Vector2(0f, 115f);
+        var panel = Modal(canvas.transform, "watchad", Dim, Card, new Vector2(860f, 560f), out var card);
+        card.Rect().anchoredPosition = new Vector2(0f, -130f);
+        Bold(card, "Title", "FIVE TIMES THE DIAMONDS", 58, Accent, new Vector2(820f, 90f)).Rect().anchoredPosition = new Vector2(0f, 205f);
+        Ui.Text(card, "Offer", "Watch a video to multiply your bonus by 5", 34, Color.white, new Vector2(0.5f, 0.5f), new Vector2(820f, 50f)).Rect().anchoredPosition = new Vector2(0f, 135f);
 
-        var slider = DrainBar(card, "adsslider", new Vector2(620f, 36f), new Vector2(0f, 45f));
+        var slider = DrainBar(card, "adsslider", new Vector2(620f, 36f), new Vector2(0f, 65f));
 
-        var watch = LabelButton(card, "Watch", "WATCH VIDEO  x5", Accent, Ink, new Vector2(500f, 110f), new Vector2(0f, -70f));
+        var watch = LabelButton(card, "Watch", "WATCH VIDEO  x5", Accent, Ink, new Vector2(500f, 110f), new Vector2(0f, -50f));
         watch.GetComponentInChildren<Text>(includeInactive: true)!.Rect().anchoredPosition = new Vector2(34f, 0f);
         var icon = Ui.Image(watch, "adicon", Ink);
         icon.Rect().Set(new Vector2(0f, 0.5f), new Vector2(46f, 46f), new Vector2(50f, 0f));
         icon.sprite = SpriteShapes.Ring(0.6f);
         icon.raycastTarget = false;
         watch.onClick.AddListener(manager.showreward);
+        Ui.PressedBy(watch, "Enter", new Vector2(0f, -24f), KeyCode.Return);
         var decline = LabelButton(card, "nothanksbutt", "No thanks", Quiet, Color.white, new Vector2(300f, 72f), new Vector2(0f, -195f));
         decline.gameObject.SetActive(false);
         decline.onClick.AddListener(manager.NO_Thanks);
+        Ui.PressedBy(decline, "Esc", new Vector2(0f, -24f), KeyCode.Escape);
 
         manager.watchad = panel;
         manager.nothanksbutt = decline.gameObject;
