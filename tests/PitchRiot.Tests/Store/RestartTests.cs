@@ -73,8 +73,11 @@ public class RestartTests
             again.Step(120);
             again.Runtime.Shutdown();
             var next = Saved(folder);
+            // the match scene writes its level's tier as it loads: a tier tapped in the menu (as the play may have) holds
+            // only until then
+            bool tierRewritten = target == BuildList.MatchIndex;
             foreach (var (key, line) in quit)
-                if (!RewrittenAtStart.Contains(key))
+                if (!RewrittenAtStart.Contains(key) && !(tierRewritten && key == StoredKeys.Difficulty))
                     Assert.True(next.TryGetValue(key, out var now) && now == line, $"after the quit in scene {scene}, '{key}' was {line} and is {now ?? "gone"} after the next start");
         }
     }
