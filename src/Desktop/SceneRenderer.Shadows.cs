@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using PitchRiot.Engine;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -119,7 +118,7 @@ internal sealed unsafe partial class SceneRenderer
             if (!Visible(planes, upl, model)) continue;
             // the map's texels are coarser than the difference
             upl = upl.Coarsest;
-            Add(ref opaque, ref opaqueCount, new DrawItem { renderer = r, upload = upl, model = modelRl, meshKey = RuntimeHelpers.GetHashCode(upl) });
+            Add(ref opaque, ref opaqueCount, new DrawItem { renderer = r, upload = upl, model = modelRl, meshKey = MeshKey(upl) });
         }
         if (opaqueCount > 1) opaque.AsSpan(0, opaqueCount).Sort(byBatchCall);
         for (int i = 0; i < opaqueCount;)

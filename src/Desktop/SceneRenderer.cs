@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using PitchRiot.Engine;
 using Raylib_cs;
 using EColor = PitchRiot.Engine.Color;
@@ -72,12 +71,22 @@ internal sealed unsafe partial class SceneRenderer
     int runCount;
     // sorting through a comparer object would make a new delegate on every call; these are made once
     readonly Comparison<DrawItem> byBatchCall, byDistanceCall;
-    static readonly Comparison<Run> byKeyCall = (a, b) => a.key.CompareTo(b.key);
+    readonly Comparison<Run> byKeyCall;
 
     public SceneRenderer()
     {
         byBatchCall = byBatch.Compare;
         byDistanceCall = byDistance.Compare;
+        byKeyCall = ByKey;
+    }
+
+    /// <summary>Runs by their place in the frame, and runs at the same place by mesh and look, so a frame is drawn
+    /// in the same order in every run of the program (two draws that meet at the same depth show the same one).</summary>
+    int ByKey(Run a, Run b)
+    {
+        int c = a.key.CompareTo(b.key);
+        if (c != 0) return c;
+        return byBatch.Compare(opaque[a.start], opaque[b.start]);
     }
     Matrix4x4[] instanceMatrices = new Matrix4x4[256];
 
@@ -131,8 +140,21 @@ internal sealed unsafe partial class SceneRenderer
         => ReferenceEquals(a.upload, b.upload) && a.renderer.receiveShadows == b.renderer.receiveShadows
            && (ReferenceEquals(a.material, b.material) || SameSurface(a.material, b.material));
 
+    /// <summary>A sort key for a material's look, the same in every run of the program (unlike
+    /// <see cref="HashCode"/>'s and object hashes, which change from run to run).</summary>
     static int LookKey(Engine.Material m)
-        => HashCode.Combine(m.color, m.mainTexture is null ? 0 : RuntimeHelpers.GetHashCode(m.mainTexture), m.lit, m.emission, m.textureScale);
+    {
+        uint h = m.mainTexture is { } t ? TextureUpload.Get(t).Id : 0;
+        h = Mix(h, m.color.r); h = Mix(h, m.color.g); h = Mix(h, m.color.b); h = Mix(h, m.color.a);
+        h = Mix(h, m.emission); h = Mix(h, m.textureScale.X); h = Mix(h, m.textureScale.Y);
+        return (int)(h * 31 + (m.lit ? 1u : 0u));
+    }
+
+    static uint Mix(uint h, float f) => (h ^ BitConverter.SingleToUInt32Bits(f)) * 16777619u;
+
+    /// <summary>A sort key for an upload, the same in every run: its vertex array's name, handed out in the order
+    /// meshes are uploaded.</summary>
+    static int MeshKey(MeshUpload up) => (int)up.Parts[0].VaoId;
 
 
     public void Load()
@@ -309,7 +331,7 @@ internal sealed unsafe partial class SceneRenderer
             }
             else
             {
-                item.meshKey = RuntimeHelpers.GetHashCode(up);
+                item.meshKey = MeshKey(up);
                 item.materialKey = LookKey(mat);
                 item.distance = DrawOrder(r, up, model, camPos);
                 Add(ref opaque, ref opaqueCount, item);
