@@ -14,9 +14,16 @@ public static class Program
         ["match-play"] = MatchPlayBench.Run,
         ["ui"] = RenderBench.RunUI,
         ["render"] = RenderBench.RunRender,
-        ["match"] = RenderBench.RunMatch,
+        ["match"] = SceneBench.RunMatch,
         ["match-update"] = MatchBench.Run,
-        ["scenes"] = SceneBench.Run,
+        ["scenes"] = SceneBench.RunOthers,
+        ["picture"] = PictureBench.Run,
+        ["picture-reference"] = PictureBench.RunReference,
+        ["entry"] = () => SceneBench.RunOne("entry"),
+        ["tutorial"] = () => SceneBench.RunOne("tutorial"),
+        ["results"] = () => SceneBench.RunOne("results"),
+        ["court"] = () => SceneBench.RunOne("court"),
+        ["shop"] = () => SceneBench.RunOne("shop"),
     };
 
     public static int Main(string[] args)

@@ -9,7 +9,7 @@ namespace PitchRiot.Bench;
 /// a frame (draw list, layout, hit tests, events) and its allocations.
 /// "render": the desktop program's own measurement of the renderer's test scene (a lit pitch, 24 players and a
 /// HUD) in a window, run under xvfb-run when there is no display.
-/// "match": the same measurement of the real match with every footballer of the busiest pitch.</summary>
+/// The match and the other scenes are measured by <see cref="SceneBench"/>.</summary>
 public static class RenderBench
 {
     public static void RunUI()
@@ -74,11 +74,11 @@ public static class RenderBench
 
     /// <summary>Seconds each window run lasts: the menu's five, the settling second, then play long enough for a
     /// couple of thousand frames at 1280x720 (and half that at 1920x1080), with knock-outs, weapons and usually a goal.</summary>
-    const double MatchSeconds = 30;
+    internal const double MatchSeconds = 30;
 
     /// <summary>Starts the match from its menu, kicks off and keeps the user's footballer running about (a new
     /// direction every two seconds) until the run ends, so every footballer plays.</summary>
-    static string MatchInput()
+    internal static string MatchInput()
     {
         var script = new System.Text.StringBuilder("5.0 click START\n");
         string[] keys = ["W", "D", "S", "A"];
@@ -88,40 +88,6 @@ public static class RenderBench
             script.Append($"{t}.0 keydown {keys[i % keys.Length]}\n");
         }
         return script.ToString();
-    }
-
-    /// <summary>"match": the real match in the window with every footballer on the pitch, three runs at each of
-    /// 1280x720 and 1920x1080 of <see cref="MatchSeconds"/> each, one size after the other in turn (so a busy
-    /// machine weighs on both alike); prints each run and the median frame time at each size.</summary>
-    public static void RunMatch()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "pitchriot-bench-match");
-        Directory.CreateDirectory(dir);
-        var script = Path.Combine(dir, "play.txt");
-        File.WriteAllText(script, MatchInput());
-        (int w, int h)[] sizes = [(1280, 720), (1920, 1080)];
-        var totals = sizes.Select(_ => new List<double>()).ToArray();
-        for (int run = 0; run < 3; run++)
-            for (int s = 0; s < sizes.Length; s++)
-            {
-                var (w, h) = sizes[s];
-                var data = Path.Combine(dir, $"data{w}");
-                if (Directory.Exists(data)) Directory.Delete(data, true);
-                Directory.CreateDirectory(data);
-                File.WriteAllText(Path.Combine(data, "store.txt"), MatchStore);
-                foreach (var line in RunDesktop(["--input", script, "--seconds", MatchSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)], w, h, -1, data))
-                {
-                    Console.WriteLine(line);
-                    if (FrameTotal(line) is { } ms) totals[s].Add(ms);
-                }
-            }
-        for (int s = 0; s < sizes.Length; s++)
-        {
-            var t = totals[s];
-            t.Sort();
-            if (t.Count > 0)
-                Console.WriteLine($"match at {sizes[s].w}x{sizes[s].h}: median {t[t.Count / 2]:F2} ms per frame ({1000 / t[t.Count / 2]:F0} fps) of {t.Count} runs");
-        }
     }
 
     /// <summary>The milliseconds per frame of the desktop's report line, or null for any other line.</summary>
@@ -138,6 +104,20 @@ public static class RenderBench
     internal static List<string> RunDesktop(string[] args, int width, int height, int frames, string? dataDir, string reportStart = "render bench")
     {
         var lines = new List<string>();
+        bool inReport = false;
+        foreach (var line in RunDesktopLines(["--bench", .. args], width, height, frames, dataDir))
+        {
+            if (line.Contains(reportStart)) inReport = true;
+            if ((inReport && line.Trim().Length > 0) || line.StartsWith("render:", StringComparison.Ordinal)) lines.Add(line);
+        }
+        return lines;
+    }
+
+    /// <summary>Runs the desktop program (for <paramref name="frames"/> frames; a negative count leaves the length to
+    /// <paramref name="args"/>) and returns every line it printed.</summary>
+    internal static List<string> RunDesktopLines(string[] args, int width, int height, int frames, string? dataDir)
+    {
+        var lines = new List<string>();
         var dll = FindDesktop();
         if (dll is null)
         {
@@ -149,7 +129,7 @@ public static class RenderBench
             ? new ProcessStartInfo("dotnet") { ArgumentList = { dll } }
             : new ProcessStartInfo("xvfb-run") { ArgumentList = { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", dll } };
         foreach (var a in args) psi.ArgumentList.Add(a);
-        foreach (var a in new[] { "--bench", "--size", $"{width}x{height}", "--data-dir", dataDir ?? Path.Combine(Path.GetTempPath(), "pitchriot-bench") })
+        foreach (var a in new[] { "--size", $"{width}x{height}", "--data-dir", dataDir ?? Path.Combine(Path.GetTempPath(), "pitchriot-bench") })
             psi.ArgumentList.Add(a);
         if (frames >= 0) { psi.ArgumentList.Add("--frames"); psi.ArgumentList.Add(frames.ToString()); }
         psi.RedirectStandardOutput = true;
@@ -161,19 +141,17 @@ public static class RenderBench
             string output = p.StandardOutput.ReadToEnd();
             p.WaitForExit();
             _ = errors.Result;
-            bool inReport = false;
-            foreach (var line in output.Split('\n'))
-            {
-                if (line.Contains(reportStart)) inReport = true;
-                if (inReport && line.Trim().Length > 0) lines.Add(line.TrimEnd());
-            }
+            foreach (var line in output.Split('\n')) lines.Add(line.TrimEnd());
         }
         catch (Exception ex) { lines.Add("render: could not run the desktop program: " + ex.Message); }
         return lines;
     }
 
+    /// <summary>The desktop program: PITCHRIOT_DESKTOP names one (another build, to set against this one), else
+    /// the build beside this repository's bench (Release before Debug).</summary>
     static string? FindDesktop()
     {
+        if (Environment.GetEnvironmentVariable("PITCHRIOT_DESKTOP") is { Length: > 0 } named) return File.Exists(named) ? named : null;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             foreach (var config in new[] { "Release", "Debug" })

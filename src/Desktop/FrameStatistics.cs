@@ -4,6 +4,9 @@ namespace PitchRiot.Desktop;
 /// screen cameras, UI) and presenting, and the bytes allocated. Counting starts again a second after a load of
 /// another scene and pauses for a second at a reload of the same one and at a press of the input script; a frame that
 /// takes the screenshot is left out.</summary>
+/// <remarks>Among the counted frames, every fourth run of 30 is the floor: bare frames that only clear the window and swap, the
+/// game standing still. The scene's frame as a multiple of the floor's, both taken in the same moments, holds on a
+/// machine whose load rises and falls where either time alone would not.</remarks>
 internal sealed class FrameStatistics
 {
     public const int SettleFrames = 60;
@@ -22,7 +25,8 @@ internal sealed class FrameStatistics
         from = frame + SettleFrames;
         Frames = 0;
         counted.Clear();
-        updateMs = drawMs = presentMs = shadowMs = sceneMs = uiMs = 0;
+        updateMs = drawMs = presentMs = shadowMs = sceneMs = uiMs = floorMs = 0;
+        floorFrames = 0;
         allocated = drawAllocated = largestAllocation = 0;
         allocatingFrames = 0;
         Array.Clear(kinds);
@@ -33,6 +37,18 @@ internal sealed class FrameStatistics
     /// <summary>The input script pressed the pointer before this frame (START, a menu button): the harness's own
     /// press and what it sets off are left out, for the settling second.</summary>
     public void Pause(int frame) => from = Math.Max(from, frame + SettleFrames);
+
+    /// <summary>Whether a counted frame is one of the floor's.</summary>
+    public static bool IsFloorFrame(int frame) => frame / 30 % 4 == 3;
+
+    double floorMs;
+    int floorFrames;
+
+    public void AddFloor(double ms)
+    {
+        floorMs += ms;
+        floorFrames++;
+    }
 
     public void SceneLoaded(int frame, string name)
     {
@@ -116,6 +132,7 @@ internal sealed class FrameStatistics
         double u = updateMs / Frames, d = drawMs / Frames, p = presentMs / Frames;
         Console.WriteLine($"render bench at {width}x{height}, {Frames} steady frames of \"{sceneName}\": update {u:F2} ms, draw {d:F2} ms, present {p:F2} ms, " +
                           $"total {u + d + p:F2} ms per frame ({1000 / (u + d + p):F0} fps), {drawCalls} draw calls and {vertices} vertices in the last frame, {allocated / (double)Frames:F1} bytes allocated per frame ({drawAllocated / (double)Frames:F1} of them while drawing; {allocatingFrames} frames allocating, the most {largestAllocation} bytes)");
+        if (floorFrames > 0) Console.WriteLine($"  floor: {floorFrames} frames in between that only clear and swap, {floorMs / floorFrames:F2} ms per frame; the scene's frame {(u + d + p) / (floorMs / floorFrames):F2}x the floor's");
         if (reloads > 0) Console.WriteLine($"  reload of the scene (the match after a goal): {reloads} in the run, the worst frame in the second after one {reloadWorstMs:F1} ms");
         Console.WriteLine($"  draw: shadow pass and texture cameras {shadowMs / Frames:F2} ms, screen cameras {sceneMs / Frames:F2} ms, UI {uiMs / Frames:F2} ms");
         Console.WriteLine("  by kind, per frame (time to hand the draws over; the pixels are filled during present):");

@@ -19,6 +19,11 @@ internal sealed class Options
     public bool Demo;
     public bool Bench;
     public bool Msaa;
+    /// <summary>Every frame steps the game by a sixtieth of a second and the random draws start from one seed, so
+    /// a run with the same input draws the same frames.</summary>
+    public bool FixedStep;
+    /// <summary>With --screenshot: a picture to count the pixels that differ from.</summary>
+    public string? Compare;
     public int MinColours;
     /// <summary>The name of one of the game's showcases (<see cref="Game.Showcases"/>): a look at one part of the game
     /// on its own.</summary>
@@ -41,10 +46,13 @@ internal sealed class Options
           --trace-motion         print, every frame, where the main camera and the user's footballer (or court character) are drawn
           --demo                 show the renderer's test scene (a lit pitch, 24 players and a HUD)
           --msaa                 smooth edges with 4x multisampling (costly on software renderers)
-          --bench                time update and draw per frame (no frame cap) and report at the end
+          --bench                time update and draw per frame (no frame cap) and report at the end, against
+                                 frames in between that only clear the window and swap
           --check-colours N      with --screenshot: fail (exit 3) when the picture has fewer than N distinct colours
           --showcase NAME        start at a look at one part of the game (see README.md): {ShowcaseNames}
           --reloads N            under --showcase reloads: how many reloads to watch (default 100)
+          --fixed-step           step every frame by 1/60 s from a fixed random seed: the same input draws the same frames
+          --compare FILE         with --screenshot: print how many pixels differ from the picture FILE
         """;
 
     static string ShowcaseNames => string.Join(", ", Game.Showcases.Names);
@@ -105,6 +113,11 @@ internal sealed class Options
                     break;
                 case "--bench": o.Bench = true; break;
                 case "--msaa": o.Msaa = true; break;
+                case "--fixed-step": o.FixedStep = true; break;
+                case "--compare":
+                    o.Compare = Next();
+                    if (string.IsNullOrWhiteSpace(o.Compare)) { error = "--compare needs a picture file"; return null; }
+                    break;
                 case "--check-colours":
                     if (!int.TryParse(Next(), out o.MinColours) || o.MinColours < 1) { error = "--check-colours needs a number"; return null; }
                     break;

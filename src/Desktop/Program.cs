@@ -106,6 +106,7 @@ internal sealed class DesktopApp(Options o)
         if (opening != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(opening.Width, opening.Height);
         Raylib.SetWindowMinSize(least.Width, least.Height);
 
+        if (o.FixedStep) Rng.Seed(1);
         try
         {
             rt = new Runtime(new RuntimeOptions { DataFolder = dataDir, ScreenWidth = Raylib.GetScreenWidth(), ScreenHeight = Raylib.GetScreenHeight(), CollectAtLoad = true });
@@ -194,17 +195,24 @@ internal sealed class DesktopApp(Options o)
             }
             int want = o.Bench ? 0 : rt.TargetFrameRate;
             if (want != fps) { Raylib.SetTargetFPS(want); fps = want; }
+            // the floor's frames, between the counted ones; the reload run watches every frame of the game
+            if (o.Bench && reloadRun is null && stats.Counts(frame) && FrameStatistics.IsFloorFrame(frame))
+            {
+                ClearAndSwap();
+                frame++;
+                continue;
+            }
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             rt.ScreenWidth = w;
             rt.ScreenHeight = h;
             if (script is not null)
             {
-                script.Apply(rt.InputState, frame, Raylib.GetTime(), w, h, traceLine ??= Trace);
+                script.Apply(rt.InputState, frame, o.FixedStep ? frame / 60.0 : Raylib.GetTime(), w, h, traceLine ??= Trace);
                 if (script.Pressed) stats.Pause(frame);
             }
             else InputFeeder.Feed(rt.InputState, h, pointer: true);
 
-            float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            float dt = frame == 0 || o.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
             double frameStart = Raylib.GetTime();
             reloadRun?.BeforeFrame(frameStart);
             if (probe is not null) probe.Counting = stats.Counts(frame);
@@ -287,6 +295,16 @@ internal sealed class DesktopApp(Options o)
         if (stats.Counts(frame) && !capturedThisFrame) stats.AddDraw(draw, present, GC.GetAllocatedBytesForCurrentThread() - renderBytes0);
     }
 
+    /// <summary>The benchmark's floor: a frame that only clears the window and swaps, the game standing still.</summary>
+    void ClearAndSwap()
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(20, 28, 48, 255));
+        Raylib.EndDrawing();
+        stats.AddFloor(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+    }
+
     /// <summary>One line per drawn frame: the poses as this frame draws them, between physics steps; on a court the
     /// user's court character stands in for the footballer.</summary>
     void TraceMotion()
@@ -341,8 +359,29 @@ internal sealed class DesktopApp(Options o)
         int n = img.Width * img.Height;
         for (int i = 0; i < n; i++) { var c = colours[i]; seen.Add(c.R << 16 | c.G << 8 | c.B); }
         screenshotColours = seen.Count;
+        if (o.Compare is not null) ComparePicture(colours, img.Width, img.Height);
         Raylib.UnloadImageColors(colours);
         Raylib.UnloadImage(img);
+    }
+
+    /// <summary>Prints how many pixels of the frame differ from the --compare picture (the same frame drawn by another
+    /// build under --fixed-step, so a change to the renderer can show it leaves the picture alone).</summary>
+    unsafe void ComparePicture(Raylib_cs.Color* colours, int width, int height)
+    {
+        if (!File.Exists(o.Compare)) { Console.WriteLine($"compare: no picture {o.Compare}"); return; }
+        var reference = Raylib.LoadImage(o.Compare!);
+        if (reference.Width != width || reference.Height != height)
+            Console.WriteLine($"compare: {o.Compare} is {reference.Width}x{reference.Height}, the frame {width}x{height}");
+        else
+        {
+            var other = Raylib.LoadImageColors(reference);
+            int n = width * height, differ = 0;
+            for (int i = 0; i < n; i++)
+                if (colours[i].R != other[i].R || colours[i].G != other[i].G || colours[i].B != other[i].B) differ++;
+            Raylib.UnloadImageColors(other);
+            Console.WriteLine($"compare: {differ} of {n} pixels differ from {o.Compare}");
+        }
+        Raylib.UnloadImage(reference);
     }
 
     /// <summary>Null when the file can be written; else why not, in plain words.</summary>
