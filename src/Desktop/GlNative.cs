@@ -7,7 +7,6 @@ namespace PitchRiot.Desktop;
 internal static unsafe class GlNative
 {
     static delegate* unmanaged<uint, uint, int, void> texParameteri;
-    static delegate* unmanaged<void> flush;
     static bool tried;
 
     const uint Texture2D = 0x0DE1, TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D, CompareRefToTexture = 0x884E, Lequal = 0x0203;
@@ -23,17 +22,9 @@ internal static unsafe class GlNative
             if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glTexParameteri", out var f))
             {
                 texParameteri = (delegate* unmanaged<uint, uint, int, void>)f;
-                if (NativeLibrary.TryGetExport(lib, "glFlush", out var fl)) flush = (delegate* unmanaged<void>)fl;
                 return true;
             }
         return false;
-    }
-
-    /// <summary>Hands the draws so far to the GPU without waiting for them. A software rasteriser fills their pixels
-    /// on its own threads meanwhile, while this thread prepares the next draws.</summary>
-    public static void Flush()
-    {
-        if (Load() && flush != null) flush();
     }
 
     /// <summary>Makes the bound 2D depth texture compare on sampling (a sampler2DShadow reads it filtered).</summary>

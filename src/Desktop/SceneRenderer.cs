@@ -341,12 +341,10 @@ internal sealed unsafe partial class SceneRenderer
 
     /// <summary>Where the ground planes' draw-order keys start: theirs are the only ones below 0.</summary>
     const float GroundOrder = -1e12f;
-    /// <summary>Opaque runs between hand-overs to the GPU: a software rasteriser fills what it has been handed on
-    /// its own threads, so handing over often keeps them busy while this thread works on.</summary>
-    const int FlushEveryRuns = 12;
 
-    /// <summary>The opaque draws in batches of one mesh and look, each batch placed by its nearest member; handed
-    /// over after the ground and every dozen runs.</summary>
+    /// <summary>The opaque draws in batches of one mesh and look, each batch placed by its nearest member. All of the
+    /// frame goes to the GPU at once, when it is presented: handing it over in parts wakes every thread of a
+    /// software rasteriser for each part.</summary>
     void DrawOpaque()
     {
         if (opaqueCount > 1) opaque.AsSpan(0, opaqueCount).Sort(byBatchCall);
@@ -361,13 +359,7 @@ internal sealed unsafe partial class SceneRenderer
             i = j;
         }
         if (runCount > 1) runs.AsSpan(0, runCount).Sort(byKeyCall);
-        int sinceFlush = 0;
-        for (int i = 0; i < runCount; i++)
-        {
-            DrawRun(opaque, runs[i].start, runs[i].count, isOpaque: true);
-            bool groundDone = runs[i].key < 0f && (i + 1 == runCount || runs[i + 1].key >= 0f);
-            if (groundDone || ++sinceFlush == FlushEveryRuns) { GlNative.Flush(); sinceFlush = 0; }
-        }
+        for (int i = 0; i < runCount; i++) DrawRun(opaque, runs[i].start, runs[i].count, isOpaque: true);
         Array.Clear(opaque, 0, opaqueCount);
     }
 
@@ -404,9 +396,8 @@ internal sealed unsafe partial class SceneRenderer
         Raylib.EndMode3D();
     }
 
-    /// <summary>Where an opaque draw goes in the frame: the ground planes first, the smaller before the larger (the
-    /// pitch's stripes before the surround beneath them), so their pixels, most of the frame's, are being filled
-    /// while the rest is prepared; then nearest first, so what lies behind fails the depth test before it is shaded.</summary>
+    /// <summary>Where an opaque draw goes in the frame: the ground planes first; then nearest first, so what lies
+    /// behind fails the depth test before it is shaded.</summary>
     static float DrawOrder(MeshRenderer r, MeshUpload up, in Matrix4x4 model, Vector3 camPos)
     {
         float radius = up.BoundsRadius * MaxScale(model);
