@@ -359,7 +359,10 @@ internal sealed unsafe partial class SceneRenderer
             i = j;
         }
         if (runCount > 1) runs.AsSpan(0, runCount).Sort(byKeyCall);
+        // an opaque pixel replaces what is there: blending it would read the old colour back only to weigh it by 0
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < runCount; i++) DrawRun(opaque, runs[i].start, runs[i].count, isOpaque: true);
+        Rlgl.EnableColorBlend();
         Array.Clear(opaque, 0, opaqueCount);
     }
 
