@@ -45,7 +45,21 @@ internal sealed unsafe partial class SceneRenderer
         public void Int(int loc, int i) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &i, ShaderUniformDataType.Int); }
     }
 
-    LitProgram single = null!, instanced = null!, tinted = null!;
+    /// <summary>The lit programs for one kind of surface: one draw, many copies, many copies each in its colour.</summary>
+    sealed class LitSet(string fragment)
+    {
+        public readonly LitProgram Single = new(Shaders.LitVertex, fragment, instanced: false);
+        public readonly LitProgram Instanced = new(Shaders.LitVertexInstanced, fragment, instanced: true);
+        public readonly LitProgram Tinted = new(Shaders.LitVertexTinted, fragment, instanced: true);
+    }
+
+    /// <summary>The lit programs by <see cref="SurfaceOf"/>: a software rasteriser works out both sides of a branch
+    /// for every pixel, so a surface without a texture or without shadows has a program that reads neither.</summary>
+    readonly LitSet[] lit = new LitSet[4];
+    const int Textured = 1, Shadowed = 2;
+
+    int SurfaceOf(in DrawItem item)
+        => (item.material.mainTexture is null ? 0 : Textured) | (shadowsThisFrame && item.renderer.receiveShadows ? Shadowed : 0);
 
     /// <summary>Round shapes whose bounds cover fewer pixels (radius) than this are drawn with their coarse cut:
     /// its facets stray from the true outline by under a pixel there; below the second figure, with the coarsest.</summary>
@@ -161,9 +175,7 @@ internal sealed unsafe partial class SceneRenderer
     {
         bool filtered = LoadShadowMap();
         var fragment = filtered ? Shaders.LitFragmentFiltered : Shaders.LitFragment;
-        single = new LitProgram(Shaders.LitVertex, fragment, instanced: false);
-        instanced = new LitProgram(Shaders.LitVertexInstanced, fragment, instanced: true);
-        tinted = new LitProgram(Shaders.LitVertexTinted, fragment, instanced: true);
+        for (int s = 0; s < lit.Length; s++) lit[s] = new LitSet(Shaders.LitSurface(fragment, (s & Textured) != 0, (s & Shadowed) != 0));
     }
 
     static Matrix4x4 Rl(in Matrix4x4 m) => Matrix4x4.Transpose(m);
@@ -295,9 +307,12 @@ internal sealed unsafe partial class SceneRenderer
         Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60, Projection = CameraProjection.Perspective });
         Rlgl.SetMatrixProjection(Rl(proj));
         Rlgl.SetMatrixModelView(Rl(view));
-        SetFrameUniforms(single, camPos);
-        SetFrameUniforms(instanced, camPos);
-        SetFrameUniforms(tinted, camPos);
+        foreach (var set in lit)
+        {
+            SetFrameUniforms(set.Single, camPos);
+            SetFrameUniforms(set.Instanced, camPos);
+            SetFrameUniforms(set.Tinted, camPos);
+        }
     }
 
     /// <summary>Sorts the visible renderers into the opaque and the blended lists; small round shapes take their
@@ -489,12 +504,14 @@ internal sealed unsafe partial class SceneRenderer
         long t0 = Stopwatch.GetTimestamp();
         if (count == 1)
         {
+            var single = lit[SurfaceOf(first)].Single;
             SetMaterial(single, first.renderer, first.material, isOpaque);
             foreach (var part in first.upload.Parts) { Raylib.DrawMesh(part, single.Material, first.model); Count(first.kind, part.VertexCount); }
         }
         else
         {
-            var p = isOpaque ? instanced : tinted;
+            var set = lit[SurfaceOf(first)];
+            var p = isOpaque ? set.Instanced : set.Tinted;
             SetMaterial(p, first.renderer, first.material, isOpaque);
             var m = Matrices(count);
             for (int k = 0; k < count; k++) m[k] = list[start + k].model;

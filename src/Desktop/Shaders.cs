@@ -121,6 +121,18 @@ internal static class Shaders
         .Replace("uniform sampler2D shadowMap;", "uniform sampler2DShadow shadowMap;")
         .Replace("//TAPS", "return texture(shadowMap, vec3(p.xy, z));");
 
+    /// <summary>A lit fragment shader for one kind of surface: without a texture it leaves out the texture read (an
+    /// untextured surface reads the white texel, so the colour is the same); without shadows, the shadow taps.</summary>
+    public static string LitSurface(string fragment, bool textured, bool shadowed)
+    {
+        if (!textured) fragment = fragment.Replace(TextureRead, "vec4 base = colDiffuse * fragColor;");
+        if (!shadowed) fragment = fragment.Replace(ShadowRead, "");
+        return fragment;
+    }
+
+    internal const string TextureRead = "vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;";
+    internal const string ShadowRead = "if (shadowOn > 0.5 && receiveShadow > 0.5 && fragFacing > 0.0) sun *= mix(0.35, 1.0, shadowAt());";
+
     /// <summary>The lit vertex shader for many copies of one mesh in one draw: each copy's model matrix comes as a
     /// per-instance attribute. It sits at a fixed location above every attribute the plain shaders read, because
     /// raylib leaves the per-instance arrays switched on in the mesh's vertex array after an instanced draw: at a

@@ -17,4 +17,25 @@ public class ShaderSourceTests
         foreach (var s in present) Assert.Contains(s, source);
         foreach (var s in absent) Assert.DoesNotContain(s, source);
     }
+
+    /// <summary>Each kind of surface's program leaves out the texture read or the shadow taps it does not need, and
+    /// keeps the rest; a line that no longer matches would leave every surface on the full program, unseen.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Surface_programs_read_only_what_the_surface_has(bool textured, bool shadowed)
+    {
+        foreach (var fragment in new[] { Shaders.LitFragment, Shaders.LitFragmentFiltered })
+        {
+            Assert.Contains(Shaders.TextureRead, fragment);
+            Assert.Contains(Shaders.ShadowRead, fragment);
+            var source = Shaders.LitSurface(fragment, textured, shadowed);
+            Assert.Equal(textured, source.Contains("texture(texture0, fragTexCoord)"));
+            Assert.Equal(shadowed, source.Contains("sun *= mix(0.35, 1.0, shadowAt());"));
+            Assert.Contains("vec4 base = ", source);
+            Assert.Contains("finalColor = ", source);
+        }
+    }
 }
