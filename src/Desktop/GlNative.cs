@@ -7,9 +7,12 @@ namespace PitchRiot.Desktop;
 internal static unsafe class GlNative
 {
     static delegate* unmanaged<uint, uint, int, void> texParameteri;
+    static delegate* unmanaged<uint, void> depthFunc;
+    /// <summary>Depth tests: the strict one, and raylib's default (a later draw at the same depth wins).</summary>
+    public const uint Less = 0x0201, Lequal = 0x0203;
     static bool tried;
 
-    const uint Texture2D = 0x0DE1, TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D, CompareRefToTexture = 0x884E, Lequal = 0x0203;
+    const uint Texture2D = 0x0DE1, TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D, CompareRefToTexture = 0x884E;
 
     static bool Load()
     {
@@ -22,9 +25,16 @@ internal static unsafe class GlNative
             if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glTexParameteri", out var f))
             {
                 texParameteri = (delegate* unmanaged<uint, uint, int, void>)f;
+                if (NativeLibrary.TryGetExport(lib, "glDepthFunc", out var d)) depthFunc = (delegate* unmanaged<uint, void>)d;
                 return true;
             }
         return false;
+    }
+
+    /// <summary>Sets the depth test (<see cref="Less"/> or <see cref="Lequal"/>).</summary>
+    public static void DepthFunc(uint test)
+    {
+        if (Load() && depthFunc != null) depthFunc(test);
     }
 
     /// <summary>Makes the bound 2D depth texture compare on sampling (a sampler2DShadow reads it filtered).</summary>

@@ -94,13 +94,15 @@ internal sealed unsafe partial class SceneRenderer
         byKeyCall = ByKey;
     }
 
-    /// <summary>Runs by their place in the frame, and runs at the same place by mesh and look, so a frame is drawn
-    /// in the same order in every run of the program (two draws that meet at the same depth show the same one).</summary>
+    /// <summary>Runs by their place in the frame, and runs at the same place by mesh and look (the ground planes in
+    /// the reverse order), so a frame is drawn in the same order in every run of the program (two draws that meet at
+    /// the same depth show the same one).</summary>
     int ByKey(Run a, Run b)
     {
         int c = a.key.CompareTo(b.key);
         if (c != 0) return c;
-        return byBatch.Compare(opaque[a.start], opaque[b.start]);
+        int batch = byBatch.Compare(opaque[a.start], opaque[b.start]);
+        return a.key == GroundOrder ? -batch : batch;
     }
     Matrix4x4[] instanceMatrices = new Matrix4x4[256];
 
@@ -354,8 +356,8 @@ internal sealed unsafe partial class SceneRenderer
         }
     }
 
-    /// <summary>Where the ground planes' draw-order keys start: theirs are the only ones below 0.</summary>
-    const float GroundOrder = -1e12f;
+    /// <summary>The ground planes' draw-order key: after every other opaque draw.</summary>
+    const float GroundOrder = float.MaxValue;
 
     /// <summary>The opaque draws in batches of one mesh and look, each batch placed by its nearest member. All of the
     /// frame goes to the GPU at once, when it is presented: handing it over in parts wakes every thread of a
@@ -376,7 +378,16 @@ internal sealed unsafe partial class SceneRenderer
         if (runCount > 1) runs.AsSpan(0, runCount).Sort(byKeyCall);
         // an opaque pixel replaces what is there: blending it would read the old colour back only to weigh it by 0
         Rlgl.DisableColorBlend();
-        for (int i = 0; i < runCount; i++) DrawRun(opaque, runs[i].start, runs[i].count, isOpaque: true);
+        bool ground = false;
+        for (int i = 0; i < runCount; i++)
+        {
+            // The ground comes last, its planes in the reverse of their order, with a strict test: at a tie in depth
+            // (where a post stands on the grass, where the stripes meet) the same surface wins as when the ground
+            // came first under the default test, where the later draw wins.
+            if (!ground && runs[i].key == GroundOrder) { ground = true; GlNative.DepthFunc(GlNative.Less); }
+            DrawRun(opaque, runs[i].start, runs[i].count, isOpaque: true);
+        }
+        if (ground) GlNative.DepthFunc(GlNative.Lequal);
         Rlgl.EnableColorBlend();
         Array.Clear(opaque, 0, opaqueCount);
     }
@@ -414,12 +425,12 @@ internal sealed unsafe partial class SceneRenderer
         Raylib.EndMode3D();
     }
 
-    /// <summary>Where an opaque draw goes in the frame: the ground planes first; then nearest first, so what lies
-    /// behind fails the depth test before it is shaded.</summary>
+    /// <summary>Where an opaque draw goes in the frame: nearest first, then the ground planes, so what lies behind
+    /// (the grass under the stands, the players and the props) fails the depth test before it is shaded.</summary>
     static float DrawOrder(MeshRenderer r, MeshUpload up, in Matrix4x4 model, Vector3 camPos)
     {
         float radius = up.BoundsRadius * MaxScale(model);
-        if (r.mesh!.Primitive == PrimitiveShape.Plane) return GroundOrder + radius;
+        if (r.mesh!.Primitive == PrimitiveShape.Plane) return GroundOrder;
         return MathF.Max(0f, Vector3.Distance(Vector3.Transform(up.BoundsCenter, model), camPos) - radius);
     }
 
