@@ -89,11 +89,11 @@ public static class SceneBench
     static (double ms, double ratio)? FloorOf(string line)
     {
         if (!line.TrimStart().StartsWith("floor:", StringComparison.Ordinal)) return null;
+        // "  floor: 300 frames in between that only clear and swap, 3.26 ms per frame; the scene's frame 8.13x the floor's"
         var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        int per = Array.IndexOf(words, "ms");
-        var x = words[^2];
-        return per > 0 && double.TryParse(words[per - 1], CultureInfo.InvariantCulture, out var ms)
-               && x.EndsWith('x') && double.TryParse(x[..^1], CultureInfo.InvariantCulture, out var ratio)
+        int per = Array.IndexOf(words, "ms"), times = Array.FindLastIndex(words, w => w.EndsWith('x'));
+        return per > 0 && times > 0 && double.TryParse(words[per - 1], CultureInfo.InvariantCulture, out var ms)
+               && double.TryParse(words[times][..^1], CultureInfo.InvariantCulture, out var ratio)
             ? (ms, ratio) : null;
     }
 
