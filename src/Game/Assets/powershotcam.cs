@@ -41,6 +41,8 @@ public class powershotcam : Behaviour
     Vector3 restLocalPosition;
     Quaternion restLocalRotation;
     bool flying;
+    /// <summary>The window has closed, by a press or by itself: the flight may end.</summary>
+    bool decided;
 
     Ball? TheBall => myball != null ? myball : Ball.instance;
 
@@ -102,6 +104,7 @@ public class powershotcam : Behaviour
         }
         if (poweranimcam != null) poweranimcam.SetBool("camanim", true);
         oncam = false;
+        decided = false;
         if (source != null && SFX != null && Store.GetInt(StoredKeys.Sfx) != 1) source.PlayOneShot(SFX);
         SetScale(ApproachScale);
         Invoke(nameof(stopgameforawhile), WindowOpens);
@@ -132,7 +135,8 @@ public class powershotcam : Behaviour
             var dir = Player.transform.position - f.position;
             if (dir.LengthSquared() > 1e-8f) f.rotation = GameMath.LookRotation(dir, Vector3.UnitY);
         }
-        if (Vector3.Distance(f.position, Targets.position) < Arrival) Finish();
+        // Long frames bring the camera in early; it waits at the viewpoint until the shot is timed.
+        if (decided && Vector3.Distance(f.position, Targets.position) < Arrival) Finish();
     }
 
     void Finish()
@@ -189,6 +193,7 @@ public class powershotcam : Behaviour
     {
         var b = TheBall;
         if (b != null) b.powershotfake = true;
+        decided = true;
         if (ScaleIsOurs) SetScale(1f);
         Invoke(nameof(desactivateFire), FlagsLast);
     }
@@ -198,6 +203,7 @@ public class powershotcam : Behaviour
     {
         if (!powershot || powershotpressd) return;
         powershotpressd = true;
+        decided = true;
         var b = TheBall;
         float v = powershotslider != null ? powershotslider.value : 0f;
         if (b != null)

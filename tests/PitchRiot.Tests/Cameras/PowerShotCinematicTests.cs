@@ -91,6 +91,38 @@ public class PowerShotCinematicTests
         Assert.Empty(k.Run.Errors);
     }
 
+    /// <summary>A loaded machine draws long frames: the camera reaches its viewpoint sooner, and the aim step calls the
+    /// kick again every physics step of the wind-up. One press of Space still gives one cinematic, its slider shown
+    /// until the second press stops it, and one power kick.</summary>
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    public void UnderLongFrames_OnePressGivesOneCinematic_AndItsWindowWaitsForTheSecondPress(float frameTime)
+    {
+        using var k = CameraKit.Load(seed: s => s.SetInt(StoredKeys.CamType, 0));
+        k.TakeKickOff();
+        for (int i = 0; i < 6; i++) k.User.powwershotscale();
+        k.Run.FrameTime = frameTime;
+        int before = k.Run.TimeScaleWrites.Count;
+        k.Run.PressKey(KeyCode.Space);
+        var slider = SliderOf(k);
+        Assert.True(k.Run.StepUntil(() => slider.gameObject.activeSelf, 200));
+        Assert.True(k.Run.StepUntil(() => !slider.gameObject.activeSelf || slider.value > 0.35f && slider.value < 0.65f, 20));
+        Assert.True(k.Cinematic.powershot, "the cinematic ended before the shot was timed");
+        Assert.True(slider.gameObject.activeSelf, "the slider went before the shot was timed");
+        k.Run.PressKey(KeyCode.Space);
+        Assert.True(k.Ball.powershot);
+        Assert.True(k.Run.StepUntil(() => !k.User.has_ball, 200));
+        k.Run.StepSeconds(3f);
+        var writes = k.Run.TimeScaleWrites.Skip(before).ToList();
+        Assert.Equal(new[] { powershotcam.ApproachScale, powershotcam.WindowScale, 1f }, writes.Take(3));
+        Assert.Single(writes, w => w == powershotcam.ApproachScale);
+        Assert.Single(writes, w => w == powershotcam.WindowScale);
+        Assert.False(k.Cinematic.powershot);
+        Assert.Empty(k.Run.Errors);
+    }
+
     [Theory]
     [InlineData(0.30f, false)]
     [InlineData(0.31f, true)]

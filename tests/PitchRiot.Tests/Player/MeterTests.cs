@@ -91,7 +91,9 @@ public class MeterTests
         rig.Run.Step(2);
         Assert.True(p.anim!.GetBool("powershot"));
         Assert.False(p.mycol!.enabled);
-        rig.Run.StepSeconds(0.7f);
+        // The wind-up's end (0.6 s) turns the footballer to the power kick's aim point. The rig has no ball, so the
+        // "kick" leaves the footballer holding it: read the aim as it starts, before a next shot can follow.
+        Assert.True(rig.Run.StepUntil(() => p.imshooting, 42));
         Assert.True(p.imshooting);
         Assert.Equal(PlayerRig.GoalBox - new Vector3(0f, 0f, 5f), p.transshooting);
     }

@@ -156,6 +156,10 @@ public partial class player_manager
         if ((gm != null && gm.game_finish) || !has_ball || imshooting) return;
         if (powershotready && !passing)
         {
+            // The aim step and the model's kick frame call in again every step of the wind-up: it starts once, or a
+            // cinematic that has already flown home starts over and a second kick is queued.
+            if (poweredUp) return;
+            poweredUp = true;
             if (mycol != null) mycol.enabled = false;
             if (rb != null) rb.velocity = Vector3.Zero;
             SetAnim("powershot", true);
@@ -174,8 +178,12 @@ public partial class player_manager
         imshooting = true;
     }
 
+    /// <summary>A power kick is wound up and not yet kicked.</summary>
+    bool poweredUp;
+
     void shootpower()
     {
+        poweredUp = false;
         var box = GoalBox0;
         transshooting = new Vector3(box.X, box.Y, box.Z - 5f);
         SetAnim("powershot", false);
