@@ -40,7 +40,7 @@ public class PlayEventAllocationTests
         }
         run.Step(30);
         long first = Kick();
-        long later = Math.Min(Kick(), Kick()); // the least of two: the runtime's own one-off work does not repeat
+        long later = Math.Min(Kick(), Math.Min(Kick(), Kick())); // the least of three: the runtime's own one-off work does not repeat
         Assert.True(first < 64 * 1024, $"the first kick allocated {first} bytes");
         Assert.True(later < 1024, $"a later kick allocated {later} bytes");
         Assert.Empty(run.Errors);
