@@ -100,6 +100,30 @@ public class MenuTests
         Assert.Empty(f.Run.Errors);
     }
 
+    /// <summary>The chooser's PLAY and the settings' DONE say their keys, and Enter confirms the chosen type without
+    /// pressing START behind the chooser (PLAY took the mouse only; DONE's Escape was said nowhere).</summary>
+    [Fact]
+    public void TheChoosersPlayShowsEnter_AndEnterConfirmsTheType_TheSettingsDoneShowsEsc()
+    {
+        using var f = FlowRun.Menu(s => s.SetInt(StoredKeys.SquadDone, 1));
+        string HintOf(string button) => EngineObject.FindObjectsOfType<Button>().Single(b => b.name == button)
+            .transform.Find("Keys")!.GetComponentInChildren<Text>()!.text;
+        f.Tap("Settings button");
+        Assert.Equal("Esc", HintOf("Close settings"));
+        f.Run.PressKey(KeyCode.Escape);
+        Assert.False(f.Hud.settings!.activeSelf);
+
+        f.Tap("Game type");
+        f.Tap("Type 1");
+        Assert.Equal("Enter", HintOf("Confirm type"));
+        f.Run.PressKey(KeyCode.Return);
+        Assert.True(f.Hud.menu!.activeSelf, "START was pressed behind the chooser");
+        f.Run.Step();
+        Assert.Equal(BuildList.EntryIndex, f.ActiveScene);
+        Assert.Equal(1, f.Run.Store.GetInt(StoredKeys.Scenestoload));
+        Assert.Empty(f.Run.Errors);
+    }
+
     [Theory]
     [InlineData(0, 110f, -35.5f)]
     [InlineData(1, 132f, -53.5f)]

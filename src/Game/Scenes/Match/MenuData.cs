@@ -52,6 +52,7 @@ public static class MenuData
         keys.panels.AddRange([hud.storecanvas, hud.settings, chooser]);
         foreach (var name in (string[])["Close settings", "Close store"])
             keys.closers.Add(canvas.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.name == name));
+        keys.confirmType = chooser.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.name == "Confirm type");
 
         var clicks = new GameObject("sfxaudio");
         clicks.transform.SetParent(canvas.transform, false);
@@ -285,7 +286,7 @@ public static class MenuData
 
     static void Settings(Ui_canvas hud, Canvas canvas)
     {
-        var panel = MatchHudData.Modal(canvas.transform, "settings", new Vector2(900f, 800f), out var card);
+        var panel = MatchHudData.Modal(canvas.transform, "settings", new Vector2(900f, 860f), out var card);
         Bold(card, "Title", "SETTINGS", 70, Color.white, new Vector2(800f, 100f)).Rect().anchoredPosition = new Vector2(0f, 320f);
         Switch(card, "Music", 0, hud.music, out hud.musicon, out hud.musicoff);
         Switch(card, "Sound effects", 1, hud.sfx, out hud.sfxon, out hud.sfxoff);
@@ -294,6 +295,7 @@ public static class MenuData
         Switch(card, "Helmets", 4, hud.helmet, out hud.Helmetbuton, out hud.Helmetbuttoff);
         var done = LabelButton(card, "Close settings", "DONE", Accent, Ink, new Vector2(320f, 96f), new Vector2(0f, -330f));
         done.onClick.AddListener(hud.setting);
+        KeyHint(done.gameObject, "Esc", 24, new Vector2(0f, -22f)); // the menu's keys close the open panel
         hud.settings = panel;
     }
 
@@ -354,6 +356,7 @@ public static class MenuData
         }
         var go = LabelButton(card, "Confirm type", "PLAY", Accent, Ink, new Vector2(360f, 96f), new Vector2(0f, -235f));
         go.onClick.AddListener(hud.soloorsquad);
+        KeyHint(go.gameObject, "Enter", 24, new Vector2(0f, -22f)); // the menu's keys confirm it
         panel.SetActive(false);
 
         var open = typeButton.GetComponent<Button>()!;
