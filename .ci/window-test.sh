@@ -341,51 +341,48 @@ fi
 #    pitch), the script of the headless keyboard test: W runs onto the ball, half a second of one side's key takes the
 #    run out to that wing, a short press of the other side's key aims across the goal while Space charges. Each side
 #    must score: the goal's reload of the match scene shows in the trace, and the last picture is the kick-off after
-#    it, with the score 1 - 0. The keeper dives a fixed step per frame and a busy machine draws fewer frames, so a
-#    side gets up to five tries, as a player would.
+#    it, with the score 1 - 0. The keeper dives a fixed step per frame and the ball flies by game time, so the run
+#    steps the game a sixtieth of a second a frame (--fixed-step, every time in frames): a busy machine plays the same
+#    frames as a quiet one, and one try decides.
 for side in right left; do
   if [ "$side" = right ]; then wing=D; across=A; else wing=A; across=D; fi
   cat >"$work/shot-$side.txt" <<IN
-5.0 keydown W
-6.53 keydown $wing
-7.03 keyup $wing
-7.8 keyup W
-7.8 keydown $across
-7.9 keydown Space
-9.0 keyup Space
-9.0 keyup $across
-15.5 quit
+300f keydown W
+392f keydown $wing
+422f keyup $wing
+468f keyup W
+468f keydown $across
+474f keydown Space
+540f keyup Space
+540f keyup $across
+930f quit
 IN
-  scored=0
-  for try in 1 2 3 4 5; do
-    # the follow camera: W runs up the pitch wherever the footballer is
-    mkdir -p "$work/shot-$side-$try" && printf 'int\tcamtype\t1\n' >"$work/shot-$side-$try/store.txt"
-    run "shot-$side" 500 --showcase shots --data-dir "$work/shot-$side-$try" --frames 100000 --input "$work/shot-$side.txt"
-    if [ "$(grep -c '^\[scene\] loaded 1' "$out/shot-$side.log")" -ge 2 ]; then scored=1; echo "window test shot-$side: scored at try $try"; break; fi
-  done
-  [ "$scored" -eq 1 ] || { echo "window test shot-$side: the keyboard shot past the keeper did not score in five tries"; failed=1; }
+  # the follow camera: W runs up the pitch wherever the footballer is
+  mkdir -p "$work/shot-$side" && printf 'int\tcamtype\t1\n' >"$work/shot-$side/store.txt"
+  run "shot-$side" 500 --showcase shots --fixed-step --data-dir "$work/shot-$side" --frames 100000 --input "$work/shot-$side.txt"
+  if [ "$(grep -c '^\[scene\] loaded 1' "$out/shot-$side.log")" -ge 2 ]; then echo "window test shot-$side: scored"
+  else echo "window test shot-$side: the keyboard shot past the keeper did not score"; failed=1; fi
 done
 
 # 7c. The power shot (the hidden --showcase powershot: the meter full, only the keepers on the pitch): W runs onto the
 #     ball, Space winds the power shot up, the camera flies round in slow motion and the timing slider shows; Space
-#     again in its green band makes the shot unstoppable and it scores. The slider steps once a frame, so the two
-#     presses are a fixed count of frames apart (99: the slider is rising through the middle of the band, and the
-#     decision window is open then at any rate from 25 to 60 frames a second). The trace shows the slow motion
-#     (0.35), the window (0.025), normal speed back at the press, before the window would close by itself, and the
-#     goal's reload of the match.
+#     again in its green band makes the shot unstoppable and it scores. The slider steps once a frame and the keeper
+#     dives a fixed step per frame while the ball flies by game time, so the run steps the game a sixtieth of a second
+#     a frame (--fixed-step) and every time is in frames: a busy machine plays the same frames as a quiet one. The
+#     presses are 99 frames apart (the slider is rising through the middle of the band). The trace shows the slow
+#     motion (0.35), the window (0.025), normal speed back at the press, before the window would close by itself, and
+#     the goal's reload of the match.
 cat >"$work/powershot.txt" <<'IN'
-5.0 keydown W
-6.0 keyup W
+300f keydown W
+360f keyup W
 480f key Space
 520f shot powershot-flight
 575f shot powershot-window
 579f key Space
 1000f quit
 IN
-scored=0
-for try in 1 2 3; do
-  run powershot 500 --showcase powershot --data-dir "$work/powershot-$try" --frames 100000 --input "$work/powershot.txt"
-  if python3 - "$out/powershot.log" <<'PY'
+run powershot 500 --showcase powershot --fixed-step --data-dir "$work/powershot" --frames 100000 --input "$work/powershot.txt"
+python3 - "$out/powershot.log" <<'PY' || { echo "window test powershot: the power shot did not run its slow motion and score"; failed=1; }
 import re, sys
 log = open(sys.argv[1]).read()
 scales = [(float(s), int(f)) for s, f in re.findall(r'^\[time\] scale ([\d.]+) at frame (\d+)$', log, re.M)]
@@ -395,27 +392,26 @@ ok = seq[:3] == [0.35, 0.025, 1.0] and scales[2][1] == 579 and loads >= 2
 print(f"window test powershot: time scales {seq}, {loads} loads of the match")
 sys.exit(0 if ok else 1)
 PY
-  then scored=1; echo "window test powershot: the slow motion ran and the power shot scored (try $try)"; break; fi
-done
-[ "$scored" -eq 1 ] || { echo "window test powershot: the power shot did not run its slow motion and score in three tries"; failed=1; }
 
 # 7d. The same power shot with no second press: the window closes by itself, the shot is a failed one, and the keeper,
-#     stunned by it, still stops it. The trace shows the slow motion, the window and normal speed back when the window
-#     ends (no press), one load of the match only (no goal) and the score still 0-0 when the run quits, seconds after
-#     the ball has reached the keeper at any frame rate.
+#     stunned by it, still stops it. At the middle tier (stored level 3): a failed power shot is aimed at the middle of the
+#     goal, and the easiest keeper answers a shot there by diving to a corner, which at a sixtieth of a second a frame
+#     it reaches before the ball, out of its way. The same fixed steps and frame times as 7c. The trace shows the slow
+#     motion, the window and normal speed back when the window ends (no press), one load of the match only (no goal)
+#     and the score still 0-0 when the run quits, seconds after the ball has reached the keeper.
+mkdir -p "$work/powershot-saved" && printf 'int\tL\t3\n' >"$work/powershot-saved/store.txt"
 cat >"$work/powershot-saved.txt" <<'IN'
-5.0 keydown W
-6.0 keyup W
+300f keydown W
+360f keyup W
 480f key Space
 575f shot powershot-saved-window
-665f shot powershot-saved-keeper
-690f shot powershot-saved-after
+790f shot powershot-saved-flight
+812f shot powershot-saved-keeper
+900f shot powershot-saved-after
 1100f quit
 IN
-saved=0
-for try in 1 2 3; do
-  run powershot-saved 500 --showcase powershot --data-dir "$work/powershot-saved-$try" --frames 100000 --input "$work/powershot-saved.txt"
-  if python3 - "$out/powershot-saved.log" <<'PY'
+run powershot-saved 500 --showcase powershot --fixed-step --data-dir "$work/powershot-saved" --frames 100000 --input "$work/powershot-saved.txt"
+python3 - "$out/powershot-saved.log" <<'PY' || { echo "window test powershot-saved: the power shot without a second press was not stopped"; failed=1; }
 import re, sys
 log = open(sys.argv[1]).read()
 scales = [float(s) for s in re.findall(r'^\[time\] scale ([\d.]+) at frame \d+$', log, re.M)]
@@ -425,9 +421,6 @@ ok = scales[:3] == [0.35, 0.025, 1.0] and loads == 1 and scores[-1:] == ['0-0']
 print(f"window test powershot-saved: time scales {scales}, {loads} loads of the match, scores {scores}")
 sys.exit(0 if ok else 1)
 PY
-  then saved=1; echo "window test powershot-saved: the failed power shot ran its slow motion and the keeper stopped it (try $try)"; break; fi
-done
-[ "$saved" -eq 1 ] || { echo "window test powershot-saved: the power shot without a second press was not stopped in three tries"; failed=1; }
 
 # 8. Even motion under the follow camera: W runs the footballer up the pitch. Physics steps at 50 a second and the
 #    window draws at whatever rate it gets; bodies are drawn between their steps and the camera rides with the
