@@ -84,19 +84,7 @@ public class CourtMenuTests
         k.Run.Runtime.ScreenHeight = height;
         k.Run.PressKey(KeyCode.Escape);
         k.Run.StepSeconds(0.5f);
-        var card = GameObject.Find("Pause panel")!.transform.Find("Card")!;
-        var resume = card.Find("Resume")!.gameObject.Rect().screenRect;
-        var hint = card.Find("Resume")!.Find("Keys")!;
-        Assert.Equal("Esc", hint.GetComponentInChildren<Text>()!.text);
-        var h = hint.gameObject.Rect().screenRect;
-        Assert.True(h.yMax <= resume.y && h.xMax <= resume.xMax && h.x >= resume.x, $"the hint {h} is not under RESUME {resume}");
-        foreach (var b in card.GetComponentsInChildren<Button>())
-        {
-            if (b.name == "Resume") continue;
-            var r = b.Rect().screenRect;
-            bool overlap = h.x < r.xMax && r.x < h.xMax && h.y < r.yMax && r.y < h.yMax;
-            Assert.False(overlap, $"the hint {h} runs into {b.name} {r}");
-        }
+        AssertKeyHintUnder(GameObject.Find("Pause panel")!.transform.Find("Card")!, "Resume", "Esc");
         k.Run.PressKey(KeyCode.Escape);
         Assert.False(k.Manager.Paused);
     }
@@ -120,26 +108,30 @@ public class CourtMenuTests
         k.Run.Step();
 
         var card = m.watchad!.transform.Find("Card")!;
-        var cardRect = card.gameObject.Rect().screenRect;
-        var buttons = card.GetComponentsInChildren<Button>().ToList();
-        foreach (var (name, keys) in new[] { ("Watch", "Enter"), ("nothanksbutt", "Esc") })
-        {
-            var b = buttons.Single(x => x.name == name);
-            var hint = b.transform.Find("Keys")!;
-            Assert.Equal(keys, hint.GetComponentInChildren<Text>()!.text);
-            var h = hint.gameObject.Rect().screenRect;
-            Assert.True(h.yMax <= b.Rect().screenRect.y && h.y >= cardRect.y, $"{keys}: the hint {h} is not under {name} inside the card {cardRect}");
-            foreach (var other in buttons.Where(x => x != b))
-            {
-                var r = other.Rect().screenRect;
-                Assert.False(h.x < r.xMax && r.x < h.xMax && h.y < r.yMax && r.y < h.yMax, $"{keys}: the hint {h} runs into {other.name} {r}");
-            }
-        }
+        AssertKeyHintUnder(card, "Watch", "Enter");
+        AssertKeyHintUnder(card, "nothanksbutt", "Esc");
 
         k.Run.PressKey(KeyCode.Escape);
         Assert.False(m.OfferUp);
         Assert.False(m.Paused);
         Assert.True(k.Run.StepUntil(() => k.ActiveScene == BuildList.MatchIndex, 600), "the decline did not lead back to football");
+    }
+
+    /// <summary>The key hint of a card's button reads <paramref name="keys"/>, stands under the button inside the card
+    /// and runs into none of the card's other buttons.</summary>
+    static void AssertKeyHintUnder(Transform card, string button, string keys)
+    {
+        var b = card.Find(button)!;
+        var hint = b.Find("Keys")!;
+        Assert.Equal(keys, hint.GetComponentInChildren<Text>()!.text);
+        UIRect h = hint.gameObject.Rect().screenRect, under = b.gameObject.Rect().screenRect, c = card.gameObject.Rect().screenRect;
+        Assert.True(h.yMax <= under.y && h.y >= c.y && h.x >= c.x && h.xMax <= c.xMax, $"{keys}: the hint {h} is not under {button} {under} inside the card {c}");
+        foreach (var other in card.GetComponentsInChildren<Button>())
+        {
+            if (other.transform == b) continue;
+            var r = other.Rect().screenRect;
+            Assert.False(h.x < r.xMax && r.x < h.xMax && h.y < r.yMax && r.y < h.yMax, $"{keys}: the hint {h} runs into {other.name} {r}");
+        }
     }
 
     [Fact]
