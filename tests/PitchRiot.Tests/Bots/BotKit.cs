@@ -1,3 +1,4 @@
+using System.Numerics;
 using PitchRiot.Engine;
 using PitchRiot.Game;
 using PitchRiot.Game.Scenes;
@@ -29,4 +30,34 @@ public static class BotKit
     public static Bot[] Bots => EngineObject.FindObjectsOfType<Bot>();
     public static Bot[] Team(int equipe) => Bots.Where(b => b.equipe == equipe).ToArray();
     public static Bot Opponent(bool captain = false) => Team(1).First(b => b.CAPTAIN == captain);
+
+    /// <summary>Leaves <paramref name="bot"/> alone with the keepers: the user's footballer is switched off and put out
+    /// of the way, every other computer footballer goes.</summary>
+    public static void AloneWithTheKeepers(Bot bot)
+    {
+        var user = player_manager.instance!;
+        user.enabled = false;
+        user.transform.position = new Vector3(40f, 0f, 50f);
+        foreach (var b in Bots) if (b != bot) EngineObject.Destroy(b.gameObject);
+    }
+
+    /// <summary><paramref name="bot"/> stands on <paramref name="spot"/>, facing the goal it attacks, with the ball
+    /// while the keeper settles (60 steps, held out of shooting range), then is let shoot as in a match; asserts that
+    /// it let the ball go within <paramref name="maxSteps"/>.</summary>
+    public static void ShootFrom(HeadlessRunner run, Bot bot, Vector3 spot, int maxSteps)
+    {
+        var gm = Gamemanager.instance!;
+        gm.distance_Toshoot = 0f;
+        bot.transform.SetPositionAndRotation(spot, GameMath.Euler(0f, 180f, 0f));
+        Ball.instance!.take(bot.transform);
+        for (int i = 0; i < 60; i++)
+        {
+            bot.stopmov = true;
+            bot.transform.position = spot;
+            run.Step();
+        }
+        bot.stopmov = false;
+        gm.distance_Toshoot = 60f;
+        Assert.True(run.StepUntil(() => !bot.has_ball, maxSteps));
+    }
 }

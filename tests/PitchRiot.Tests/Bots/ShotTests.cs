@@ -87,25 +87,11 @@ public class ShotTests
     internal static End ShotAtTheKeeper(int difficulty, Vector3 spot, int seed)
     {
         using var run = BotKit.Match(difficulty: difficulty, seed: seed);
-        var user = player_manager.instance!;
-        user.enabled = false;
-        user.transform.position = new Vector3(40f, 0f, 50f);
         var bot = BotKit.Team(1).First(b => !b.CAPTAIN);
-        foreach (var b in BotKit.Bots) if (b != bot) EngineObject.Destroy(b.gameObject);
+        BotKit.AloneWithTheKeepers(bot);
         var gm = Gamemanager.instance!;
-        gm.distance_Toshoot = 0f;
-        bot.transform.SetPositionAndRotation(spot, GameMath.Euler(0f, 180f, 0f));
         var ball = Ball.instance!;
-        ball.take(bot.transform);
-        for (int i = 0; i < 60; i++)
-        {
-            bot.stopmov = true;
-            bot.transform.position = spot;
-            run.Step();
-        }
-        bot.stopmov = false;
-        gm.distance_Toshoot = 60f;
-        Assert.True(run.StepUntil(() => !bot.has_ball, 120));
+        BotKit.ShootFrom(run, bot, spot, 120);
         float nearest = float.MaxValue, x = 0f;
         for (int f = 0; f < 240 && !ball.madeagoalbool; f++)
         {

@@ -39,16 +39,26 @@ public static class KeeperDuel
     /// <summary>The same range before the goal at -z, which team 1 attacks.</summary>
     public static readonly Vector3[] ComputerSpots = UserSpots.Select(s => new Vector3(2f * PitchLayout.CentreX - s.X, 0f, -52f + (57f - s.Z))).ToArray();
 
-    /// <summary>The user alone with the keepers, at <paramref name="spot"/> with the ball and a full meter: Space
-    /// winds up the power shot and the slider is answered as <paramref name="press"/> says.</summary>
-    public static Shot UserPowerShot(int difficulty, Vector3 spot, Press press, int seed = 1)
+    /// <summary>The user's footballer alone with the keepers at <paramref name="difficulty"/>, past the menu, having
+    /// run onto the ball at the kick-off; the stick let go.</summary>
+    public static HeadlessRunner UserWithTheBall(int difficulty, int seed)
     {
-        using var run = GameKit.Play(BuildList.MatchIndex, store => store.SetInt(StoredKeys.Level, difficulty * 3), rngSeed: seed).WithoutComputerFootballers().PastTheMenu();
+        // The level sets the difficulty when the match scene loads: levels 0, 3 and 6 open the three tiers.
+        var run = GameKit.Play(BuildList.MatchIndex, store => store.SetInt(StoredKeys.Level, difficulty * 3), rngSeed: seed).WithoutComputerFootballers().PastTheMenu();
         Assert.Equal(difficulty, run.Store.GetInt(StoredKeys.Difficulty));
         var p = player_manager.instance!;
         run.SetStick(0f, 1f);
         Assert.True(run.StepUntil(() => p.has_ball, 120));
         run.SetStick(0f, 0f);
+        return run;
+    }
+
+    /// <summary>The user alone with the keepers, at <paramref name="spot"/> with the ball and a full meter: Space
+    /// winds up the power shot and the slider is answered as <paramref name="press"/> says.</summary>
+    public static Shot UserPowerShot(int difficulty, Vector3 spot, Press press, int seed = 1)
+    {
+        using var run = UserWithTheBall(difficulty, seed);
+        var p = player_manager.instance!;
         p.transform.position = spot;
         run.Step(90);                                   // the keeper settles on its line
         for (int i = 0; i < 6; i++) p.powwershotscale();
@@ -78,27 +88,12 @@ public static class KeeperDuel
     public static Shot ComputerPowerShot(int difficulty, Vector3 spot, int seed)
     {
         using var run = BotKit.Match(difficulty: difficulty, seed: seed);
-        var user = player_manager.instance!;
-        user.enabled = false;
-        user.transform.position = new Vector3(40f, 0f, 50f);
         var bot = BotKit.Team(1).First(b => b.CAPTAIN);
-        foreach (var b in BotKit.Bots) if (b != bot) EngineObject.Destroy(b.gameObject);
-        var gm = Gamemanager.instance!;
-        gm.distance_Toshoot = 0f;
+        BotKit.AloneWithTheKeepers(bot);
         for (int i = 0; i < 5; i++) bot.powwershotscale();
         Assert.True(bot.powershotready);
-        bot.transform.SetPositionAndRotation(spot, GameMath.Euler(0f, 180f, 0f));
         var ball = Ball.instance!;
-        ball.take(bot.transform);
-        for (int i = 0; i < 60; i++)
-        {
-            bot.stopmov = true;
-            bot.transform.position = spot;
-            run.Step();
-        }
-        bot.stopmov = false;
-        gm.distance_Toshoot = 60f;
-        Assert.True(run.StepUntil(() => !bot.has_ball, 240));
+        BotKit.ShootFrom(run, bot, spot, 240);
         Assert.True(ball.powershot || ball.powershotfake);
         bool real = ball.powershot;
         var shot = Follow(run, ball, ball.Goal_kepper[1]!, real);

@@ -15,13 +15,8 @@ public class KeeperPlayTests
     /// <summary>Answers whether the shot went in.</summary>
     internal static bool Scores(int difficulty, PlacedShot shot, int seed = 1)
     {
-        // The level sets the difficulty when the match scene loads: levels 0, 3 and 6 open the three tiers.
-        using var run = GameKit.Play(BuildList.MatchIndex, store => store.SetInt(StoredKeys.Level, difficulty * 3), rngSeed: seed).WithoutComputerFootballers().PastTheMenu();
-        Assert.Equal(difficulty, run.Store.GetInt(StoredKeys.Difficulty));
+        using var run = KeeperDuel.UserWithTheBall(difficulty, seed);
         var p = player_manager.instance!;
-        run.SetStick(0f, 1f);
-        Assert.True(run.StepUntil(() => p.has_ball, 120));
-        run.SetStick(0f, 0f);
         p.transform.position = new Vector3(shot.X, 0f, shot.Z);
         run.Step(90);                                   // the keeper settles on its line
         Assert.True(p.has_ball);
