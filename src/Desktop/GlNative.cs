@@ -8,6 +8,7 @@ internal static unsafe class GlNative
 {
     static delegate* unmanaged<uint, uint, int, void> texParameteri;
     static delegate* unmanaged<uint, void> depthFunc;
+    static delegate* unmanaged<uint, int, int, int, int, int, int, int, void> copyTexSubImage2D;
     /// <summary>Depth tests: the strict one, and raylib's default (a later draw at the same depth wins).</summary>
     public const uint Less = 0x0201, Lequal = 0x0203;
     static bool tried;
@@ -26,6 +27,7 @@ internal static unsafe class GlNative
             {
                 texParameteri = (delegate* unmanaged<uint, uint, int, void>)f;
                 if (NativeLibrary.TryGetExport(lib, "glDepthFunc", out var d)) depthFunc = (delegate* unmanaged<uint, void>)d;
+                if (NativeLibrary.TryGetExport(lib, "glCopyTexSubImage2D", out var c)) copyTexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)c;
                 return true;
             }
         return false;
@@ -35,6 +37,18 @@ internal static unsafe class GlNative
     public static void DepthFunc(uint test)
     {
         if (Load() && depthFunc != null) depthFunc(test);
+    }
+
+    /// <summary>Whether <see cref="CopyToTexture"/> can copy (the GL library was found).</summary>
+    public static bool CanCopyToTexture => Load() && copyTexSubImage2D != null;
+
+    /// <summary>Copies a rectangle of the bound framebuffer into the texture (at toX, toY).</summary>
+    public static void CopyToTexture(uint texture, int x, int y, int width, int height, int toX, int toY)
+    {
+        if (!Load() || copyTexSubImage2D == null) return;
+        Raylib_cs.Rlgl.EnableTexture(texture);
+        copyTexSubImage2D(Texture2D, 0, toX, toY, x, y, width, height);
+        Raylib_cs.Rlgl.DisableTexture();
     }
 
     /// <summary>Makes the bound 2D depth texture compare on sampling (a sampler2DShadow reads it filtered).</summary>

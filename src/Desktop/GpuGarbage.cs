@@ -30,11 +30,20 @@ internal static class GpuGarbage
     }
 }
 
-/// <summary>The GPU copy of an engine render texture, kept on its Native; freed through <see cref="GpuGarbage"/>
-/// once the engine texture is gone.</summary>
-internal sealed class RenderTargetUpload(RenderTexture2D target)
+/// <summary>The GPU copy of an engine render texture, kept on its Native: the texture the UI samples, and the
+/// target its camera draws on when it has one of its own (else it is drawn on <see cref="TargetBoard"/> and copied
+/// into the texture). Freed through <see cref="GpuGarbage"/> once the engine texture is gone.</summary>
+internal sealed class RenderTargetUpload(RenderTexture2D target, Texture2D texture)
 {
     public readonly RenderTexture2D Target = target;
+    public readonly Texture2D Texture = texture;
+    public bool OnBoard => Target.Id == 0;
 
-    ~RenderTargetUpload() => GpuGarbage.Target(Target);
+    public static RenderTargetUpload Own(RenderTexture2D target) => new(target, target.Texture);
+
+    ~RenderTargetUpload()
+    {
+        if (OnBoard) GpuGarbage.Texture(Texture);
+        else GpuGarbage.Target(Target);
+    }
 }

@@ -217,24 +217,52 @@ internal sealed unsafe partial class SceneRenderer
         if (shadowsThisFrame) RenderShadowMap();
     }
 
-    /// <summary>The cameras that render into textures, drawn before the screen.</summary>
+    /// <summary>The cameras that render into textures, drawn before the screen: first every one drawn on the shared
+    /// board, in one pass over it (each in the board's corner, the clear held to its size, then copied into its
+    /// texture), then those with a target of their own.</summary>
     public void RenderTextureCameras()
     {
+        bool boardBound = false;
         foreach (var cam in cameras)
         {
-            if (!cam.enabled || cam.targetTexture is not { } rt) continue;
-            RenderTexture2D target;
-            if (rt.Native is RenderTargetUpload up) target = up.Target;
-            else
+            if (!cam.enabled || cam.targetTexture is not { } rt || Upload(rt) is not { OnBoard: true } up) continue;
+            int w = up.Texture.Width, h = up.Texture.Height;
+            if (!boardBound)
             {
-                target = Raylib.LoadRenderTexture(Math.Max(1, rt.width), Math.Max(1, rt.height));
-                Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-                rt.Native = new RenderTargetUpload(target);
+                Raylib.BeginTextureMode(TargetBoard.Target);
+                boardBound = true;
             }
-            Raylib.BeginTextureMode(target);
+            Rlgl.Viewport(0, 0, w, h);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, 0, w, h);
+            DrawCamera(cam, rt.width, rt.height);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            GlNative.CopyToTexture(up.Texture.Id, 0, 0, w, h, 0, 0);
+        }
+        if (boardBound) Raylib.EndTextureMode();
+        foreach (var cam in cameras)
+        {
+            if (!cam.enabled || cam.targetTexture is not { } rt || Upload(rt) is not { OnBoard: false } own) continue;
+            Raylib.BeginTextureMode(own.Target);
             DrawCamera(cam, rt.width, rt.height);
             Raylib.EndTextureMode();
         }
+    }
+
+    /// <summary>The texture's GPU copy, made on its first use: drawn on the board when it fits, else on a target of its own.</summary>
+    static RenderTargetUpload Upload(RenderTexture rt)
+    {
+        if (rt.Native is RenderTargetUpload up) return up;
+        int w = Math.Max(1, rt.width), h = Math.Max(1, rt.height);
+        if (TargetBoard.Take(w, h) is not { } made)
+        {
+            var target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            made = RenderTargetUpload.Own(target);
+        }
+        rt.Native = made;
+        return made;
     }
 
     readonly List<Camera> screenCams = new(4);

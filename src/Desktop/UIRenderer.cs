@@ -238,7 +238,7 @@ internal sealed class UIRenderer(Fonts fonts)
         var uv = raw.uvRect;
         if (raw.texture is { Native: RenderTargetUpload target })
         {
-            var t = target.Target.Texture;
+            var t = target.Texture;
             // render textures are stored bottom row first
             var src = new Rectangle(uv.X * t.Width, (1 - uv.Y - uv.W) * t.Height, uv.Z * t.Width, -uv.W * t.Height);
             Raylib.DrawTexturePro(t, src, dest, Vector2.Zero, 0, tint);
