@@ -11,10 +11,10 @@ journey="$work/first-run"
 
 scenes() { grep -o '^\[scene\] loaded [0-9]*' "$out/$1.log" | awk '{print $3}' | tr '\n' ' ' | sed 's/ $//'; }
 stored() { grep -qP "^$1\t$2\t$3\$" "$journey/store.txt" 2>/dev/null; }
-expect() { # run name, the build indices it must load in order
+expect() { # run name, the build indices it must load in order (an extended regular expression of them)
   local got
   got=$(scenes "$1")
-  if [ "$got" != "$2" ]; then echo "window test $1: scenes loaded were '$got', not '$2'"; failed=1; return 1; fi
+  if ! [[ "$got" =~ ^($2)$ ]]; then echo "window test $1: scenes loaded were '$got', not '$2'"; failed=1; return 1; fi
   echo "window test $1: scenes $got"
 }
 
@@ -30,8 +30,8 @@ printf 'int\tTournament Match Number\t2\n' >>"$journey/store.txt"
 
 # 2. The hidden --showcase final starts the first match 40 s from the end with only the keepers on the pitch. The
 #    keyboard shot of the shots case below (the follow camera by key C), then twice the ball chased down, carried up
-#    the pitch and shot (after a goal, from the kick-off): one goal wins the match when the clock runs out, and the
-#    results follow. A run whose shots the keeper all stops ends in golden goal: it is tried again from the same
+#    the pitch and shot (after a goal, from the kick-off): one goal or more wins the match when the clock runs out,
+#    and the results follow. A run whose shots the keeper all stops ends in golden goal: it is tried again from the same
 #    store, up to three times, as a player would play again.
 python3 - "$work/journey-2.txt" <<'PY'
 import sys
@@ -64,7 +64,7 @@ for try in 1 2 3; do
   [ "$(scenes journey-2)" = "0 1" ] || { echo "window test journey-2: try $try"; break; }
   echo "window test journey-2: try $try kept to golden goal (the keeper stopped the shot)"
 done
-expect journey-2 "0 1 1 2 3 1"
+expect journey-2 "0 1( 1)+ 2 3 1"   # a reload after each goal: one wins it, more are as good
 stored int Shadow 0 || { echo "window test journey-2: the setting changed in the menu was not stored"; failed=1; }
 stored int Tournament 1 && stored int 'Tournament Match Number' 0 \
   || { echo "window test journey-2: the third win did not complete the tournament"; failed=1; }

@@ -220,14 +220,16 @@ if [ "$matches" -eq 2 ] && [ "$results" -ne 0 ]; then echo "window test match: a
 
 # 7b. The computer footballers on their own: solo at the hardest tier, the captains' meter full, the user standing
 #     still after the kick-off push. The opponents take the ball, carry it up the pitch and score: the goal's reload
-#     traces the score. Who wins the ball first is down to the draws, so up to five tries of about 35 s, until the
-#     rivals have scored; pictures of their run, a tackle and the shot in between.
+#     traces the score. Who wins the ball first is down to the draws: each try steps the game a sixtieth of a second
+#     a frame from a seed of its own (--fixed-step --seed), so a try plays the same on a busy machine as on a quiet
+#     one; up to five tries of 35 s of play, until the rivals have scored; pictures of their run, a tackle and the
+#     shot in between.
 printf '4.5 click START\n5.0 keydown W\n5.1 keyup W\n7.0 shot bots-1\n9.0 shot bots-2\n11.0 shot bots-3\n14.0 shot bots-4\n18.0 shot bots-5\n' >"$work/kickoff.txt"
 bots_try=0
 for try in 1 2 3 4 5; do
   rm -rf "$work/bots"; mkdir -p "$work/bots"
   printf 'int\tfirstvisit\t1\nint\ttutorial\t7\nint\tL\t6\nint\tdifficulty\t2\nfloat\tpowreshotBot\t2\n' >"$work/bots/store.txt"
-  run bots 500 --data-dir "$work/bots" --input "$work/kickoff.txt" --frames 2100
+  run bots 500 --fixed-step --seed "$try" --data-dir "$work/bots" --input "$work/kickoff.txt" --frames 2100
   if grep -q '^\[score\] [0-9]*-[1-9]' "$out/bots.log"; then bots_try=$try; break; fi
 done
 if [ "$bots_try" -eq 0 ]; then echo "window test bots: the rivals did not score in five tries"; failed=1

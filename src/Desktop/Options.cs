@@ -22,6 +22,8 @@ internal sealed class Options
     /// <summary>Every frame steps the game by a sixtieth of a second and the random draws start from one seed, so
     /// a run with the same input draws the same frames.</summary>
     public bool FixedStep;
+    /// <summary>Under --fixed-step: the seed the random draws start from.</summary>
+    public int Seed = 1;
     /// <summary>With --screenshot: a picture to count the pixels that differ from.</summary>
     public string? Compare;
     public int MinColours;
@@ -52,6 +54,7 @@ internal sealed class Options
           --showcase NAME        start at a look at one part of the game (see README.md): {ShowcaseNames}
           --reloads N            under --showcase reloads: how many reloads to watch (default 100)
           --fixed-step           step every frame by 1/60 s from a fixed random seed: the same input draws the same frames
+          --seed N               under --fixed-step: the random seed (default 1), for another repeatable run
           --compare FILE         with --screenshot: print how many pixels differ from the picture FILE
         """;
 
@@ -114,6 +117,9 @@ internal sealed class Options
                 case "--bench": o.Bench = true; break;
                 case "--msaa": o.Msaa = true; break;
                 case "--fixed-step": o.FixedStep = true; break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Seed)) { error = "--seed needs a whole number"; return null; }
+                    break;
                 case "--compare":
                     o.Compare = Next();
                     if (string.IsNullOrWhiteSpace(o.Compare)) { error = "--compare needs a picture file"; return null; }

@@ -106,7 +106,7 @@ internal sealed class DesktopApp(Options o)
         if (opening != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(opening.Width, opening.Height);
         Raylib.SetWindowMinSize(least.Width, least.Height);
 
-        if (o.FixedStep) Rng.Seed(1);
+        if (o.FixedStep) Rng.Seed(o.Seed);
         try
         {
             rt = new Runtime(new RuntimeOptions { DataFolder = dataDir, ScreenWidth = Raylib.GetScreenWidth(), ScreenHeight = Raylib.GetScreenHeight(), CollectAtLoad = true });
