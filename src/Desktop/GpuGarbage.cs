@@ -17,6 +17,9 @@ internal static class GpuGarbage
     public static long MeshesFreed { get; private set; }
     public static long TexturesFreed { get; private set; }
 
+    /// <summary>What the run freed, as the trace and the reload run report it.</summary>
+    public static string Summary => $"GPU copies of gone engine objects freed: {MeshesFreed} mesh pieces, {TexturesFreed} textures and targets";
+
     public static void Mesh(Mesh m) => meshes.Enqueue(m);
     public static void Texture(Texture2D t) => textures.Enqueue(t);
     public static void Target(RenderTexture2D t) => targets.Enqueue(t);

@@ -138,12 +138,12 @@ internal sealed class DesktopApp(Options o)
             Loop();
             if (heldPicture is not null) WriteScreenshot();
             rt.Shutdown();
-            if (o.Trace) Console.Error.WriteLine($"[gpu] copies of gone engine objects freed: {GpuGarbage.MeshesFreed} mesh pieces, {GpuGarbage.TexturesFreed} textures and targets");
+            if (o.Trace) Console.Error.WriteLine("[gpu] " + GpuGarbage.Summary);
             if (o.Bench) stats.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), SceneManager.GetActiveScene().name, scene.DrawCalls, scene.Vertices);
             if (reloadRun is not null)
             {
                 reloadRun.Report(Console.Out);
-                Console.WriteLine($"  GPU copies of gone engine objects freed: {GpuGarbage.MeshesFreed} mesh pieces, {GpuGarbage.TexturesFreed} textures");
+                Console.WriteLine("  " + GpuGarbage.Summary);
             }
             if (probe is not null)
             {
