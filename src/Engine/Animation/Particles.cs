@@ -68,18 +68,27 @@ public sealed class Particles : Behaviour
         live = new Particle[n];
         views = new Transform[n];
         looks = new Material[n];
+        var keep = Runtime.Current.Keep;
         for (int i = 0; i < n; i++)
         {
-            var go = new GameObject("particle");
-            go.transform.SetParent(transform, false);
-            var r = go.AddComponent<MeshRenderer>();
+            var r = keep.ParticleView("particle", transform, material);
             r.mesh = mesh;
             r.castShadows = false;
             r.receiveShadows = false;
-            r.material = looks[i] = new Material(material);
-            go.SetActive(false);
-            views[i] = go.transform;
+            looks[i] = r.material!;
+            r.gameObject.SetActive(false);
+            views[i] = r.transform;
         }
+    }
+
+    /// <summary>The scene that held this emitter is unloading: its particles' objects go back to the engine for the
+    /// next scene's emitters.</summary>
+    internal void GiveBackViews(ReloadKeep keep)
+    {
+        for (int i = 0; i < views.Length; i++) keep.TakeBackView(transform, views[i], looks[i]);
+        live = Array.Empty<Particle>();
+        views = Array.Empty<Transform>();
+        looks = Array.Empty<Material>();
     }
 
     /// <summary>Each time it is switched on it starts afresh (a pooled effect taken again plays its burst again).</summary>

@@ -43,6 +43,20 @@ public abstract class Behaviour : Component
 
     internal void SetEnabledSilently(bool v) => _enabled = v;
 
+    /// <summary>Back to the state of a new behaviour that is on no object: the engine's own plain components
+    /// handed out again by <see cref="ReloadKeep"/> (never a game behaviour, whose fields only it knows).</summary>
+    internal void ResetBehaviourForReuse()
+    {
+        ResetObjectForReuse();
+        gameObject = null!;
+        _enabled = true;
+        Awoken = false;
+        Started = false;
+        EnabledCalled = false;
+        PendingStart = false;
+        Kind = BehaviourKind.None;
+    }
+
     public bool isActiveAndEnabled => _enabled && !IsDestroyed && IsAttached && gameObject.activeInHierarchy;
 
     protected internal virtual void Awake() { }

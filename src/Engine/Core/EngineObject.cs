@@ -23,6 +23,13 @@ public abstract class EngineObject
     /// <summary>True once the destruction took effect (end of the frame, or the load that unloaded it).</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>The name and destroyed flag of a new object (see <see cref="ReloadKeep"/>).</summary>
+    internal void ResetObjectForReuse()
+    {
+        _name = "";
+        IsDestroyed = false;
+    }
+
     public static bool IsAlive(EngineObject? o) => o is not null && !o.IsDestroyed;
 
     public static bool operator ==(EngineObject? a, EngineObject? b)

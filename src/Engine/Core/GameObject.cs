@@ -20,6 +20,23 @@ public sealed class GameObject : EngineObject
 
     internal bool Registered;
 
+    /// <summary>Back to the state of a new object that is in no scene yet, keeping only its transform (also put back):
+    /// for <see cref="ReloadKeep"/>, which registers it again where a new one would be.</summary>
+    internal void ResetForReuse()
+    {
+        ResetObjectForReuse();
+        _activeSelf = true;
+        _tag = Tags.Untagged;
+        layer = 0;
+        IsTemplate = false;
+        KeptAcrossLoads = false;
+        Serial = 0;
+        Registered = false;
+        components.Clear();
+        components.Add(transform);
+        transform.ResetForReuse();
+    }
+
     public GameObject(string name = "GameObject") : this(name, register: true) { }
 
     internal GameObject(string name, bool register)

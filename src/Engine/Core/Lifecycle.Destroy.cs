@@ -50,27 +50,40 @@ internal sealed partial class Lifecycle
         listsDirty = true;
 
         // The handlers may add or remove components and children, so the lists are walked over copies, made only
-        // where a handler runs (most objects of a scene hold no behaviour).
+        // where a handler runs (most objects of a scene hold no behaviour), into buffers kept from one destroy to the
+        // next (one per depth of the tree: a copy is walked while the copies below it are made).
         void DisableTree(GameObject g)
         {
             if (Any(g.components, static b => b.EnabledCalled))
-                foreach (var c in g.components.ToArray())
+            {
+                var comps = Copy(componentCopies, g.components);
+                foreach (var c in comps)
                     if (c is Behaviour b && b.EnabledCalled) CallDisable(b);
-            foreach (var child in g.transform.children.ToArray())
+                Done(componentCopies);
+            }
+            var children = Copy(childCopies, g.transform.children);
+            foreach (var child in children)
                 if (child.gameObject.activeSelf) DisableTree(child.gameObject);
+            Done(childCopies);
         }
 
         void CallDestroyTree(GameObject g)
         {
             if (Any(g.components, static _ => true))
-                foreach (var c in g.components.ToArray())
+            {
+                var comps = Copy(componentCopies, g.components);
+                foreach (var c in comps)
                 {
                     if (c is not Behaviour b) continue;
                     if (!unloading) rt.Scheduler.CancelAll(b);
                     if (b.Awoken && !b.IsDestroyed)
                         try { b.OnDestroy(); } catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.OnDestroy on {b.name}"); }
                 }
-            foreach (var child in g.transform.children.ToArray()) CallDestroyTree(child.gameObject);
+                Done(componentCopies);
+            }
+            var children = Copy(childCopies, g.transform.children);
+            foreach (var child in children) CallDestroyTree(child.gameObject);
+            Done(childCopies);
         }
 
         void MarkTree(GameObject g)
@@ -84,6 +97,27 @@ internal sealed partial class Lifecycle
             foreach (var child in g.transform.children) MarkTree(child.gameObject);
         }
     }
+
+    /// <summary>Copies of component and child lists that destroys walk, one buffer per depth in use.</summary>
+    sealed class Copies<T>
+    {
+        public readonly List<List<T>> buffers = new();
+        public int depth;
+    }
+
+    readonly Copies<Component> componentCopies = new();
+    readonly Copies<Transform> childCopies = new();
+
+    static List<T> Copy<T>(Copies<T> copies, List<T> source)
+    {
+        if (copies.depth == copies.buffers.Count) copies.buffers.Add(new List<T>());
+        var list = copies.buffers[copies.depth++];
+        list.Clear();
+        list.AddRange(source);
+        return list;
+    }
+
+    static void Done<T>(Copies<T> copies) => copies.buffers[--copies.depth].Clear();
 
     static bool Any(List<Component> components, Func<Behaviour, bool> test)
     {
@@ -135,8 +169,10 @@ internal sealed partial class Lifecycle
             unloading = false;
             rt.Scheduler.CancelDestroyedOwners();
         }
+        rt.Keep.TakeBack(objects);
         // Pending destroys of objects that are gone are dropped; those of kept objects still happen.
         Compact();
+        rt.Keep.PutAside();
     }
 
     /// <summary>The run is over: every object and component is marked destroyed, without handlers.</summary>

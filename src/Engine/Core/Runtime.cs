@@ -23,6 +23,8 @@ public sealed class Runtime : IDisposable
 
     internal readonly Lifecycle Lifecycle;
     internal readonly Scheduler Scheduler;
+    /// <summary>What a scene load keeps of the scene it unloads (memory only, never state).</summary>
+    internal readonly ReloadKeep Keep;
     internal readonly SceneDirector Scenes;
     internal readonly ResourceRegistry Resources;
     internal readonly TimeState TimeState = new();
@@ -92,6 +94,7 @@ public sealed class Runtime : IDisposable
         current = this;
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
+        Keep = new ReloadKeep(this);
         Scenes = new SceneDirector(this);
         Resources = new ResourceRegistry(this);
         DataFolder = options.DataFolder ?? "";

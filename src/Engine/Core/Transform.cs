@@ -19,6 +19,19 @@ public sealed class Transform : Component
 
     internal Transform(GameObject owner) { gameObject = owner; }
 
+    /// <summary>Back to a new transform's state, under no parent (see <see cref="GameObject.ResetForReuse"/>).</summary>
+    internal void ResetForReuse()
+    {
+        ResetObjectForReuse();
+        _localPosition = Vector3.Zero;
+        _localRotation = Quaternion.Identity;
+        _localScale = Vector3.One;
+        _parent = null;
+        children.Clear();
+        Version = 0;
+        refusedOnce = false;
+    }
+
     public Transform? parent
     {
         get => _parent;

@@ -61,6 +61,14 @@ public sealed class Material
         name = source.name; color = source.color; mainTexture = source.mainTexture; blend = source.blend;
         emission = source.emission; lit = source.lit; textureScale = source.textureScale;
     }
+
+    /// <summary>Makes this material what <c>new Material(source)</c> makes; answers itself.</summary>
+    internal Material CopyFrom(Material source)
+    {
+        name = source.name; color = source.color; mainTexture = source.mainTexture; blend = source.blend;
+        emission = source.emission; lit = source.lit; textureScale = source.textureScale;
+        return this;
+    }
 }
 
 /// <summary>A texture made by game code as RGBA pixels (pitch lines, billboard faces, icons).</summary>
@@ -86,34 +94,72 @@ public sealed class Texture(int width, int height)
 public sealed class MeshRenderer : Behaviour
 {
     public Mesh? mesh;
-    List<Material> _materials = new(1);
+    // Nearly every renderer has one material: it sits in a field of its own and the slots are an array only when a
+    // list of another length is assigned (no list and array per renderer for one material).
+    Material? _material;
+    Material?[]? _slots;
     public bool castShadows = true;
     public bool receiveShadows = true;
 
     /// <summary>The first material slot.</summary>
     public Material? material
     {
-        get => _materials.Count > 0 ? _materials[0] : null;
+        get => _slots is null ? _material : _slots.Length > 0 ? _slots[0] : null;
         set
         {
             if (value is null) return;
-            if (_materials.Count == 0) _materials.Add(value); else _materials[0] = value;
+            if (_slots is null) _material = value;
+            else if (_slots.Length > 0) _slots[0] = value;
+            else { _slots = null; _material = value; }
         }
     }
 
     /// <summary>A copy of the material slots; assign a list to set them back.</summary>
     public Material[] materials
     {
-        get => _materials.ToArray();
-        set => _materials = new List<Material>(value ?? Array.Empty<Material>());
+        get => _slots is null ? (_material is null ? Array.Empty<Material>() : [_material]) : (Material[])_slots.Clone();
+        set
+        {
+            _material = null;
+            _slots = value is { Length: 1 } && value[0] is not null ? null : (Material?[])(value ?? Array.Empty<Material>()).Clone();
+            if (_slots is null) _material = value![0];
+        }
     }
 
-    internal List<Material> MaterialSlots => _materials;
+    internal MaterialSlotList MaterialSlots => new(_material, _slots);
 
     /// <summary>Front-end cache, kept as a value on the renderer so a new renderer costs the front end no garbage.</summary>
     internal RendererCache Cache;
 
     protected internal override void OnCloned() => Cache = default;
+
+    /// <summary>Back to a new renderer's state, on no object (see <see cref="ReloadKeep"/>).</summary>
+    internal void ResetForReuse()
+    {
+        ResetBehaviourForReuse();
+        mesh = null;
+        _material = null;
+        _slots = null;
+        castShadows = true;
+        receiveShadows = true;
+        Cache = default;
+    }
+}
+
+/// <summary>The material slots of a renderer, read in place.</summary>
+internal readonly struct MaterialSlotList(Material? one, Material?[]? slots)
+{
+    public int Count => slots?.Length ?? (one is null ? 0 : 1);
+    public Material this[int i] => (slots is null ? (i == 0 ? one : throw new ArgumentOutOfRangeException(nameof(i))) : slots[i])!;
+
+    public Enumerator GetEnumerator() => new(this);
+
+    public struct Enumerator(MaterialSlotList list)
+    {
+        int i = -1;
+        public bool MoveNext() => ++i < list.Count;
+        public readonly Material Current => list[i];
+    }
 }
 
 /// <summary>What the front end keeps per renderer: the world matrix, in the engine's and the drawing library's
