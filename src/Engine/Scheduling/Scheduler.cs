@@ -149,8 +149,19 @@ internal sealed class Scheduler
 
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
-        var co = new Coroutine { Owner = owner };
+        Coroutine co;
+        if (routine is Routine r)
+        {
+            // A kept routine runs again from its first step, on its own handle once the scheduler is done with it.
+            if (r.Handle is { Done: false } running) Stop(running); // started again while it runs: that run ends
+            routine.Reset();
+            if (r.Handle is { Free: true } kept) kept.Restart(owner);
+            else r.Handle = new Coroutine { Owner = owner };
+            co = r.Handle;
+        }
+        else co = new Coroutine { Owner = owner };
         co.Push(routine);
+        co.Listed = true;
         routines.Add(co);
         Advance(co); // runs to its first yield now
         return co;
@@ -185,6 +196,7 @@ internal sealed class Scheduler
         for (int i = 0; i < n; i++)
         {
             var co = endOfFrame[i];
+            co.AtEndOfFrame = false;
             if (co.Done || co.Wait != WaitKind.EndOfFrame) continue;
             co.Wait = WaitKind.NextFrame;
             co.YieldFrame = -1;
@@ -217,7 +229,14 @@ internal sealed class Scheduler
         }
         if (routinesDirty)
         {
-            routines.RemoveAll(static c => c.Done);
+            int keep = 0;
+            for (int i = 0; i < routines.Count; i++)
+            {
+                var co = routines[i];
+                if (co.Done) co.Listed = false;
+                else routines[keep++] = co;
+            }
+            routines.RemoveRange(keep, routines.Count - keep);
             routinesDirty = false;
         }
     }
@@ -266,6 +285,7 @@ internal sealed class Scheduler
                     return;
                 case WaitForEndOfFrame:
                     co.Wait = WaitKind.EndOfFrame;
+                    co.AtEndOfFrame = true;
                     endOfFrame.Add(co);
                     return;
                 case WaitForFixedUpdate:

@@ -65,6 +65,23 @@ public sealed class Coroutine
     internal int YieldFrame;
     internal object? WaitObject;
     internal bool Done;
+    // in the scheduler's list of routines, and in its list of routines waiting for the end of the frame
+    internal bool Listed, AtEndOfFrame;
+
+    /// <summary>Over and let go of by the scheduler: a kept routine's handle can be used again.</summary>
+    internal bool Free => Done && !Listed && !AtEndOfFrame;
+
+    internal void Restart(Behaviour owner)
+    {
+        Owner = owner;
+        bottom = null;
+        above?.Clear();
+        Wait = default;
+        WaitUntilTime = 0;
+        YieldFrame = 0;
+        WaitObject = null;
+        Done = false;
+    }
 
     public bool IsRunning => !Done;
 }

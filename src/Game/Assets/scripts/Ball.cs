@@ -218,9 +218,11 @@ public class Ball : Behaviour
     /// after a pass).</summary>
     void rest_can_take() => can_take = true;
 
-    IEnumerator rest_ball_shoot()
+    /// <summary>A frame after a kick the match no longer counts it as under way.</summary>
+    WaitThen<Ball>? restBallShoot;
+
+    static void rest_ball_shoot(Ball _)
     {
-        yield return WaitNextFrame;
         if (Match != null) Match.character_is_shooting = false;
     }
 
@@ -252,7 +254,7 @@ public class Ball : Behaviour
 
         if (Match != null) Match.character_is_shooting = true;
         transform.SetParent(null);
-        StartCoroutine(rest_ball_shoot());
+        WaitThen<Ball>.Kept(ref restBallShoot, this, rest_ball_shoot).Start(WaitNextFrame);
 
         if (pm != null) KickByUser(pm, kicker, equipe_shoot);
         else if (bot != null) KickByBot(bot, kicker, equipe_shoot);

@@ -51,7 +51,7 @@ public partial class Bot
     {
         if (stopforce) return;
         stopforce = true;
-        StartCoroutine(rest_boost());
+        WaitThen<Bot>.Kept(ref restBoost, this, static b => b.rest_boost()).Start(StunWaits[Difficulty]);
         if (has_ball)
         {
             if (!InTutorialScene) leave_ball();
@@ -73,7 +73,7 @@ public partial class Bot
         RemoveFire();
         Strike();
         if (has_ball) leave_ball();
-        StartCoroutine(indeath());
+        WaitThen<Bot>.Kept(ref inDeath, this, static b => b.Respawn(), static b => b.FallDown()).Start(WaitRespawn);
     }
 
     void BotContact(Bot o)
@@ -139,11 +139,11 @@ public partial class Bot
             health = 3;
             die = true;
             RemoveFire();
-            StartCoroutine(indeath());
+            WaitThen<Bot>.Kept(ref inDeath, this, static b => b.Respawn(), static b => b.FallDown()).Start(WaitRespawn);
         }
         FallAnimation();
         KnockBack(push);
-        StartCoroutine(rest_boost());
+        WaitThen<Bot>.Kept(ref restBoost, this, static b => b.rest_boost()).Start(StunWaits[Difficulty]);
     }
 
     void GiveBallTo(Transform taker)
@@ -263,7 +263,7 @@ public partial class Bot
         RemoveFire();
         Strike();
         if (has_ball) leave_ball();
-        StartCoroutine(indeath());
+        WaitThen<Bot>.Kept(ref inDeath, this, static b => b.Respawn(), static b => b.FallDown()).Start(WaitRespawn);
     }
 
     // ----- tackles -----
@@ -292,9 +292,11 @@ public partial class Bot
 
     // ----- stun, knock-out and respawn -----
 
-    IEnumerator rest_boost()
+    // the waits of play, kept to be started again
+    WaitThen<Bot>? restBoost, inDeath, restMovAfterShoot, stopFire;
+
+    void rest_boost()
     {
-        yield return StunWaits[Difficulty];
         stopmov = false;
         stopforce = false;
     }
@@ -302,14 +304,17 @@ public partial class Bot
     /// <summary>Knocked out: the body falls as a ragdoll, and 3 s later the footballer is back where it fell with a
     /// new body, getting up. A weapon in its hand falls with it and is still in its hand after, until the weapon's own
     /// time is up; while it falls it strikes nobody.</summary>
-    IEnumerator indeath()
+    void FallDown()
     {
         Tweens.Kill(transform);
         // The body falls away as a ragdoll; the footballer itself, with no collider left, must not drift on.
         if (rb != null) rb.velocity = Vector3.Zero;
         enable_ragdoll();
         SetWeaponCollider(false);   // the fall switches on every collider of the body, the weapon's too
-        yield return WaitRespawn;
+    }
+
+    void Respawn()
+    {
         stopmov = false;
         stopforce = false;
         Tweens.Kill(transform);

@@ -21,7 +21,7 @@ public partial class Bot
             speed_mov = BotRules.FireSpeed(Difficulty);
             onfire = true;
             if (currentfire == null && speed_fire != null) currentfire = Pool.Spawn(speed_fire, transform);
-            if (has_ball && (fireEnd == null || !fireEnd.IsRunning)) fireEnd = StartCoroutine(Stop_Fire());
+            if (has_ball && (fireEnd == null || !fireEnd.IsRunning)) fireEnd = WaitThen<Bot>.Kept(ref stopFire, this, static b => b.Stop_Fire()).Start(WaitFireEnd);
             SetBool("Runfire", true);
         }
         else if (speedtime <= 0f) EndFire(RunSpeed(Difficulty));
@@ -40,10 +40,9 @@ public partial class Bot
     }
 
     /// <summary>Carrying the ball ends fire speed 1.5 s after the first step on fire with it.</summary>
-    IEnumerator Stop_Fire()
+    void Stop_Fire()
     {
-        yield return WaitFireEnd;
-        if (!has_ball) yield break;
+        if (!has_ball) return;
         speedtime = UserFootballerRules.FireSpeedWindow;
         EndFire(RunSpeed(Difficulty));
     }

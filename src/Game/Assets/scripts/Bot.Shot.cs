@@ -182,13 +182,12 @@ public partial class Bot
         imshooting = false;
         passing = false;
         if (mycol != null && !mycol.enabled) mycol.enabled = true;
-        StartCoroutine(rest_mov_after_shoot());
+        WaitThen<Bot>.Kept(ref restMovAfterShoot, this, static b => b.rest_mov_after_shoot()).Start(KickPauseWaits[Difficulty]);
         SetBool("powershot", false);
     }
 
-    IEnumerator rest_mov_after_shoot()
+    void rest_mov_after_shoot()
     {
-        yield return KickPauseWaits[Difficulty];
         gen_mov();
         stopmov = false;
     }

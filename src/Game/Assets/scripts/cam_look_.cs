@@ -190,19 +190,47 @@ public class cam_look_ : Behaviour
     /// <summary>Jitters the rig for <paramref name="duration"/> seconds by up to <paramref name="amount"/>.</summary>
     /// <remarks>The jitter waits while the game stands still: at time scale 0 nothing pulls the rig back, so a
     /// shake that went on there would walk the camera away.</remarks>
+    /// The routine to start is one of the camera's kept runs, so a shake allocates nothing.
     public IEnumerator Shake(float duration, float amount)
     {
-        shake = true;
-        float elapsed = 0f;
-        while (elapsed < duration)
+        if (shakes is null || !ReferenceEquals(shakesOf, this))
         {
-            float dt = Time.deltaTime;
-            if (dt > 0f)
-                transform.position += new Vector3(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f), Rng.Range(-1f, 1f)) * amount;
-            elapsed += dt;
-            yield return null;
+            shakes = new RoutineSet<ShakeRun>(() => new ShakeRun(this));
+            shakesOf = this;
         }
-        shake = false;
+        var run = shakes.Free();
+        run.Duration = duration;
+        run.Amount = amount;
+        return run;
+    }
+
+    RoutineSet<ShakeRun>? shakes;
+    cam_look_? shakesOf;
+
+    sealed class ShakeRun(cam_look_ cam) : Routine
+    {
+        public float Duration, Amount;
+        float elapsed;
+
+        protected override bool Next(int step, out object? wait)
+        {
+            wait = null;
+            if (step == 0)
+            {
+                cam.shake = true;
+                elapsed = 0f;
+            }
+            if (elapsed < Duration)
+            {
+                float dt = Time.deltaTime;
+                if (dt > 0f)
+                    cam.transform.position += new Vector3(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f), Rng.Range(-1f, 1f)) * Amount;
+                elapsed += dt;
+                return true;
+            }
+            cam.shake = false;
+            return false;
+        }
     }
 
     /// <summary>Flips between the follow and the automatic camera and stores the choice.</summary>

@@ -200,13 +200,17 @@ public class goalKeper : Behaviour
         if (diveRoutine != null) StopCoroutine(diveRoutine);
         if (restRoutine != null) StopCoroutine(restRoutine);
         is_shoot = true;
-        diveRoutine = StartCoroutine(mov(0));
-        restRoutine = StartCoroutine(rest_pos());
+        diveRoutine = EachFrame<goalKeper>.Kept(ref dive, this, static k => k.DiveFrame(), WaitForEndOfFrame.Instance, static k => k.DiveBegin()).Start();
+        restRoutine = WaitThen<goalKeper>.Kept(ref rest, this, static k => k.rest_pos()).Start(WaitRest);
     }
 
+    // the dive and the rest after it, kept to be started again
+    EachFrame<goalKeper>? dive;
+    WaitThen<goalKeper>? rest;
+
     /// <summary>The dive: answer a central shot by difficulty, pick the animation side, then step sideways along
-    /// the goal line once per rendered frame.</summary>
-    public IEnumerator mov(int p)
+    /// the goal line once per rendered frame (<see cref="DiveFrame"/>).</summary>
+    void DiveBegin()
     {
         int difficulty = Difficulty;
         var b = TheBall;
@@ -232,6 +236,7 @@ public class goalKeper : Behaviour
         }
 
         float kx = transform.position.X;
+        int p;
         if (equpe == 1) p = direct > kx ? 2 : 0;
         else p = direct <= kx ? 2 : 0;
         if (anim != null) anim.SetInteger("Tla7", p);
@@ -242,21 +247,24 @@ public class goalKeper : Behaviour
 
         longDive = MathF.Abs(my_pos.X - here.X) > stepAcross;
         ShapeReach();
-        while (true)
-        {
-            var pos = transform.position;
-            if (pos == my_pos) break;
-            pos = GameMath.MoveTowards(pos, my_pos, tla7speed);
-            transform.position = pos;
-            if (Vector3.Distance(pos, my_pos) < 0.3f) break;
-            yield return WaitForEndOfFrame.Instance;
-        }
-        diveRoutine = null;
     }
 
-    public IEnumerator rest_pos()
+    /// <summary>A frame of the dive: false once the keeper is there.</summary>
+    bool DiveFrame()
     {
-        yield return WaitRest;
+        var pos = transform.position;
+        if (pos != my_pos)
+        {
+            pos = GameMath.MoveTowards(pos, my_pos, tla7speed);
+            transform.position = pos;
+            if (Vector3.Distance(pos, my_pos) >= 0.3f) return true;
+        }
+        diveRoutine = null;
+        return false;
+    }
+
+    void rest_pos()
+    {
         is_shoot = false;
         longDive = false;
         ShapeReach();
@@ -355,7 +363,7 @@ public class goalKeper : Behaviour
             b.rb.AddForce(transform.up * 700f + transform.forward * 630f);
         }
         m.character_is_shooting = false;
-        if (restRoutine == null || !restRoutine.IsRunning) restRoutine = StartCoroutine(rest_pos());
+        if (restRoutine == null || !restRoutine.IsRunning) restRoutine = WaitThen<goalKeper>.Kept(ref rest, this, static k => k.rest_pos()).Start(WaitRest);
         var hud = Ui_canvas.instance;
         if (hud != null) hud.add_particle(1, transform.position);
     }

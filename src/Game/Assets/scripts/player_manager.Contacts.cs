@@ -35,7 +35,7 @@ public partial class player_manager
     {
         if (stopforce) return;
         stopforce = true;
-        StartCoroutine(rest_force());
+        RestForce();
         StopCharging();
         if (has_ball)
         {
@@ -83,7 +83,7 @@ public partial class player_manager
         }
         StopCharging();
         stopforce = true;
-        StartCoroutine(rest_force());
+        RestForce();
         SetAnim("Die", true);
         KnockBack(bot.transform.forward);
         Invoke(nameof(returnvel), 1f);
@@ -99,13 +99,13 @@ public partial class player_manager
         Push(bot.transform.forward);
         Invoke(nameof(returnvel), 1f);
         stopforce = true;
-        StartCoroutine(rest_force());
+        RestForce();
     }
 
     void KnockBack(Vector3 direction)
     {
         stopmov = true;
-        StartCoroutine(rest_mov());
+        WaitThen<player_manager>.Kept(ref restMov, this, static p => p.rest_mov()).Start(WaitGetUp);
         Show(smoke, false);
         Push(direction);
     }

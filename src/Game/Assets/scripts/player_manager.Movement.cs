@@ -76,7 +76,7 @@ public partial class player_manager
 
             if (speedtime > UserFootballerRules.FireSpeedWindow)
             {
-                if (has_ball) StartCoroutine(Stop_Fire());
+                if (has_ball) WaitThen<player_manager>.Kept(ref stopFire, this, static p => p.Stop_Fire()).Start(WaitFire);
                 speed_mov = UserFootballerRules.FireSpeed;
                 Show(speed_fire, true);
                 SetAnim("Runfire", true);
@@ -169,10 +169,9 @@ public partial class player_manager
     }
 
     /// <summary>Fire speed ends 1.5 s after a step taken with the ball, if the ball is still held.</summary>
-    System.Collections.IEnumerator Stop_Fire()
+    void Stop_Fire()
     {
-        yield return WaitFire;
-        if (!has_ball) yield break;
+        if (!has_ball) return;
         speedtime = UserFootballerRules.FireSpeedWindow;
         speed_mov = UserFootballerRules.RunSpeed;
         Show(speed_fire, false);

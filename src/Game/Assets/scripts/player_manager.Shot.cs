@@ -24,37 +24,32 @@ public partial class player_manager
             return;
         }
         if (Charging) return; // a second press (two keys, key and button) must not start a second charge
-        charge = StartCoroutine(ChargeShot());
+        charge = EachFrame<player_manager>.Kept(ref charging, this, static p => p.ChargeShot()).Start();
     }
 
-    System.Collections.IEnumerator ChargeShot()
+    /// <summary>A frame of the charge, while the button is held: false once it is full and the shot goes.</summary>
+    bool ChargeShot()
     {
-        while (true)
+        if (shootButtonHoldTime < 3.5f)
         {
-            if (shootButtonHoldTime < 3.5f)
+            shootButtonHoldTime += 2f * Time.deltaTime;
+            if (shootButtonHoldTime > 0.2f)
             {
-                shootButtonHoldTime += 2f * Time.deltaTime;
-                if (shootButtonHoldTime > 0.2f)
+                if (!loadingshoot && source != null && SFX.Length > 3)
                 {
-                    if (!loadingshoot && source != null && SFX.Length > 3)
-                    {
-                        source.clip = SFX[3];
-                        source.Play();
-                    }
-                    loadingshoot = true;
-                    if (myball != null) Show(myball.loadingshooteffect, true);
+                    source.clip = SFX[3];
+                    source.Play();
                 }
+                loadingshoot = true;
+                if (myball != null) Show(myball.loadingshooteffect, true);
             }
-            else
-            {
-                charge = null;
-                if (anim != null) anim.enabled = true;
-                SetAnim("Shootb", true);
-                shoottheball();
-                yield break;
-            }
-            yield return null;
+            return true;
         }
+        charge = null;
+        if (anim != null) anim.enabled = true;
+        SetAnim("Shootb", true);
+        shoottheball();
+        return false;
     }
 
     /// <summary>The shot button comes up (or the charge is full): with the ball, aiming starts.</summary>

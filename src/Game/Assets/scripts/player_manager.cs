@@ -208,15 +208,15 @@ public partial class player_manager : Behaviour
         if (rb != null) rb.velocity = Vector3.Zero;
     }
 
-    System.Collections.IEnumerator rest_force()
-    {
-        yield return WaitGrace;
-        stopforce = false;
-    }
+    // the waits of play, kept to be started again
+    WaitThen<player_manager>? restForce, restMov, stopFire;
+    EachFrame<player_manager>? charging;
 
-    System.Collections.IEnumerator rest_mov()
+    /// <summary>Contacts push the footballer again after a grace period.</summary>
+    void RestForce() => WaitThen<player_manager>.Kept(ref restForce, this, static p => p.stopforce = false).Start(WaitGrace);
+
+    void rest_mov()
     {
-        yield return WaitGetUp;
         SetAnim("Die", false);
         stopmov = false;
     }
