@@ -219,7 +219,10 @@ public sealed class Animator : Behaviour
         public void Reset(AnimatorController? c)
         {
             Extras = null;
-            Values = Array.Empty<float>();
+            // the parameters back to their defaults, in the array they had when it still fits (a rig taken back)
+            if (c is not null && Values.Length == c.Parameters.Count)
+                for (int i = 0; i < Values.Length; i++) Values[i] = c.Parameters[i].defaultValue;
+            else Values = Array.Empty<float>();
             Current = null;
             from = null;
             Time = fromTime = 0;

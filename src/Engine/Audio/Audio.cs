@@ -212,8 +212,11 @@ public sealed class AudioSystem : EngineModule
     public int OutputGeneration;
     public Action? OutputReset;
 
-    /// <summary>Every voice started, in order (tests read it); cleared by the test that reads it.</summary>
-    public List<string> Started { get; } = new();
+    /// <summary>Every voice started, in order, up to the first <see cref="StartedKept"/> (tests read it); cleared by
+    /// the test that reads it. Made at its full size, so a sound in play never grows it.</summary>
+    public List<string> Started { get; } = new(StartedKept);
+
+    public const int StartedKept = 10000;
 
     public IReadOnlyList<AudioVoice> Voices => voices;
 
@@ -233,7 +236,7 @@ public sealed class AudioSystem : EngineModule
         v.Active = true;
         v.Serial = ++serial;
         voices.Add(v);
-        if (Started.Count < 10000) Started.Add(clip.name);
+        if (Started.Count < StartedKept) Started.Add(clip.name);
         return v;
     }
 

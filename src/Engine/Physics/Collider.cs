@@ -1,5 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using System.Runtime.CompilerServices;
+using Jitter2;
 using Jitter2.LinearMath;
 
 namespace PitchRiot.Engine;
@@ -228,4 +230,14 @@ internal sealed class ColliderShape : TransformedShape
         IsTrigger = collider.isTrigger;
         MinExtent = minExtent;
     }
+
+    /// <summary>Takes the next two ids of the world, as a new shape with its inner shape would.</summary>
+    internal void RenewIds()
+    {
+        IdOf(OriginalShape) = World.RequestId();
+        IdOf(this) = World.RequestId();
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = nameof(ShapeId))]
+    static extern ref ulong IdOf(Shape shape);
 }

@@ -33,10 +33,18 @@ internal sealed partial class PhysicsWorld
     readonly Dictionary<long, Pair> pairMap = new(256);
     readonly List<Pair> pairs = new(256);
     readonly List<Pair> endedPairs = new(64);
-    readonly Stack<Pair> pairPool = new(64);
+    // made up front for a crowded moment (a full squad match touches about 40 pairs at once at most)
+    readonly Stack<Pair> pairPool = NewPairs(64);
     readonly List<Event> events = new(256);
     readonly List<IDynamicTreeProxy> candidates = new(64);
     int stamp;
+
+    static Stack<Pair> NewPairs(int n)
+    {
+        var pool = new Stack<Pair>(n);
+        for (int i = 0; i < n; i++) pool.Push(new Pair());
+        return pool;
+    }
 
     void ReleaseEndedPairs()
     {

@@ -60,7 +60,28 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         var filter = new TriggerFilter(this);
         World.NarrowPhaseFilter = filter;
         World.BroadPhaseFilter = filter;
+        MakeRoomForArbiters(World);
     }
+
+    // A full squad match touches about 40 pairs at once at most.
+    const int ArbitersPerShard = 32, SpareArbiters = 64;
+
+    /// <summary>The world keeps its touching pairs in a dictionary cut into shards, each made empty and grown when a
+    /// new pair lands in it at its size, and their arbiters in a pool that is empty at first: in play that is now and
+    /// then a new contact's frame, long after the first. Each shard gets room and the pool its arbiters up front (the
+    /// pairs' order hangs on neither).</summary>
+    static void MakeRoomForArbiters(World world)
+    {
+        const System.Reflection.BindingFlags Field = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+        var sharded = typeof(World).GetField("arbiters", Field)?.GetValue(world);
+        if (sharded?.GetType().GetField("dictionaries", Field)?.GetValue(sharded) is Dictionary<ArbiterKey, Arbiter>[] shards)
+            foreach (var d in shards) d.EnsureCapacity(ArbitersPerShard);
+        var pool = ArbiterPoolOf(world);
+        for (int i = 0; i < SpareArbiters; i++) pool.Push(new Arbiter());
+    }
+
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "arbiterPool")]
+    static extern ref Stack<Arbiter> ArbiterPoolOf(World world);
 
     /// <summary>The current runtime's physics, or null outside a runtime.</summary>
     internal static PhysicsWorld? Of() => Runtime.HasCurrent ? Runtime.Current.PhysicsWorld : null;
@@ -250,8 +271,27 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         {
             bodyOrderDirty = false;
             foreach (var rb in bodies) rb.Depth = DepthOf(rb.transform);
-            bodies.Sort(DepthOrder.Instance);
+            SortByDepth(bodies);
         }
+    }
+
+    /// <summary>Parents before children, then in the order the objects were made: an insertion sort, as the list is
+    /// nearly in order already and a library sort would allocate its comparison.</summary>
+    static void SortByDepth(List<Rigidbody> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var x = list[i];
+            int j = i - 1;
+            while (j >= 0 && Before(x, list[j]))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = x;
+        }
+
+        static bool Before(Rigidbody a, Rigidbody b) => a.Depth != b.Depth ? a.Depth < b.Depth : a.gameObject.Serial < b.gameObject.Serial;
     }
 
     void UpdateMasses()
@@ -265,12 +305,6 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         int d = 0;
         for (var p = t.parent; p is not null; p = p.parent) d++;
         return d;
-    }
-
-    sealed class DepthOrder : IComparer<Rigidbody>
-    {
-        public static readonly DepthOrder Instance = new();
-        public int Compare(Rigidbody? a, Rigidbody? b) => a!.Depth != b!.Depth ? a.Depth.CompareTo(b.Depth) : a.gameObject.Serial.CompareTo(b.gameObject.Serial);
     }
 
     void AddBody(Rigidbody rb)
@@ -303,10 +337,29 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         bodyOrderDirty = true;
     }
 
+    /// <summary>A body of the world with room for the contacts and connections of a busy moment: the world makes
+    /// its sets empty and grows them at the first contact and whenever more touch it at once than before, which in
+    /// play is any frame (the floor's set grows with the crowd on it). Their order does not hang on their size.</summary>
+    JBody CreateBody()
+    {
+        var body = World.CreateRigidBody();
+        ContactsOf(body).EnsureCapacity(BodyContacts);
+        ConnectionsOf(body).EnsureCapacity(BodyContacts);
+        return body;
+    }
+
+    const int BodyContacts = 8;
+
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    static extern ref HashSet<Arbiter> ContactsOf(JBody body);
+
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    static extern ref List<JBody> ConnectionsOf(JBody body);
+
     /// <summary>The world's body for <paramref name="rb"/>, its contacts reported.</summary>
     JBody NewBody(Rigidbody rb)
     {
-        var body = World.CreateRigidBody();
+        var body = CreateBody();
         body.Tag = rb;
         body.BeginCollide += NoteBegun;
         return body;
@@ -383,7 +436,7 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         }
         else
         {
-            host = c.SpareStaticBody ?? World.CreateRigidBody();
+            host = c.SpareStaticBody ?? CreateBody();
             if (c.SpareStaticBody is not null)
             {
                 c.SpareStaticBody = null;
@@ -402,12 +455,14 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         c.ShapePosition = relPos;
         c.ShapeRotation = relRot;
         var rot = JMatrix.CreateFromQuaternion(ToJ(relRot));
-        // A trigger's shape is kept for its return (a pooled pick-up shown again). A solid one is made anew: the solver
-        // takes new touching pairs in the order of their shapes' ids, so a new id keeps a returning collider last,
-        // as a new one would be, and a replayed game the same.
+        // The shape is kept for its return (a pooled pick-up shown again, a ragdoll part going limp). The solver takes
+        // new touching pairs in the order of their shapes' ids, so a returning solid shape takes the ids a new one
+        // would (its own and its inner shape's, in the order they are made): it sorts last, as a new one would, and
+        // a replayed game steps the same.
         var shape = c.SpareShape;
-        if (shape is not null && shape.IsTrigger && c.isTrigger && shape.RigidBody is null && c.SpareVersion == c.ShapeVersion && c.SpareScale == scale)
+        if (shape is not null && shape.IsTrigger == c.isTrigger && shape.RigidBody is null && c.SpareVersion == c.ShapeVersion && c.SpareScale == scale)
         {
+            if (!shape.IsTrigger) shape.RenewIds();
             shape.Translation = ToJ(relPos);
             shape.Transformation = rot;
         }

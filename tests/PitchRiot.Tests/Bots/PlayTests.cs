@@ -140,9 +140,11 @@ public class PlayTests
     }
 
     /// <summary>The second knock-out of a footballer, its fall, respawn and get-up, with everyone else standing: the
-    /// body that fell is taken back, no rig is copied (a copy is about 130 KB).</summary>
+    /// body that fell is taken back, no rig is copied (a copy is about 130 KB), and nothing is allocated: the parts'
+    /// shapes are kept for the next fall, the knock-out's waits are kept routines, the animator keeps its
+    /// parameters.</summary>
     [Fact]
-    public void AKnockOutAndItsRespawn_TakeTheBodyBack_WithoutCopyingARig()
+    public void AKnockOutAndItsRespawn_TakeTheBodyBack_WithoutAllocating()
     {
         using var run = BotKit.Match();
         EngineObject.FindObjectOfType<spawner>()!.CancelInvoke();
@@ -150,19 +152,19 @@ public class PlayTests
         foreach (var b in BotKit.Bots) b.stopmov = true;
         var bot = BotKit.Opponent();
         var body = bot.cr;
+        Func<bool> down = () => bot.die, up = () => !bot.die;   // made once: a lambda per knock-out would count
         long KnockOut()
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             bot.transform.position = new Vector3(PitchLayout.MaxX - 0.2f, 0f, 20f);
-            Assert.True(run.StepUntil(() => bot.die, 10));
-            Assert.True(run.StepUntil(() => !bot.die, 60 * 7));
+            Assert.True(run.StepUntil(down, 10));
+            Assert.True(run.StepUntil(up, 60 * 7));
             bot.stopmov = true;
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }
         KnockOut();
-        long bytes = KnockOut();
-        // what is left (about 5 KB): the parts' solid shapes made anew as they go limp, and the knock-out's routines
-        Assert.InRange(bytes, 0, 12 * 1024);
+        Assert.Equal(0, KnockOut());
+        Assert.Equal(0, KnockOut());
         Assert.Same(body, bot.cr);
         Assert.Empty(run.Errors);
     }

@@ -27,8 +27,9 @@ public class character : Behaviour
 
     bool ragdoll;
 
-    static readonly List<Rigidbody> bodies = new(16);
-    static readonly List<Collider> colliders = new(16);
+    // room for every part of a rig, so a fall or a get-up never grows them
+    static readonly List<Rigidbody> bodies = new(64);
+    static readonly List<Collider> colliders = new(64);
 
     /// <summary>True from <see cref="enable_ragdoll"/> until <see cref="Disable_ragdoll"/>.</summary>
     public bool IsRagdoll => ragdoll;
