@@ -74,7 +74,26 @@ internal static class Shaders
             return s * 0.25;
         """;
 
-    public static readonly string LitFragment = LitFragmentBase.Replace("//TAPS", ShadowTaps);
+    public static readonly string LitFragment = Layered(LitFragmentBase).Replace("//TAPS", ShadowTaps);
+
+    /// <summary>The lit programs' colour outputs, all the same colour: a target with several colour layers at one
+    /// place (<see cref="TargetBoard"/>) takes output k on layer k, and only the layer being drawn on keeps it; a
+    /// target with one layer takes output 0.</summary>
+    public const int ColourOutputs = 4;
+
+    static string Layered(string fragment)
+    {
+        var outputs = new System.Text.StringBuilder("layout(location = 0) out vec4 finalColor;");
+        var copies = new System.Text.StringBuilder();
+        for (int i = 1; i < ColourOutputs; i++)
+        {
+            outputs.Append($"\nlayout(location = {i}) out vec4 finalColor{i};");
+            copies.Append($"\n    finalColor{i} = finalColor;");
+        }
+        return fragment.Replace("out vec4 finalColor;", outputs.ToString()).Replace(FinalColour, FinalColour + copies);
+    }
+
+    internal const string FinalColour = "finalColor = vec4(col, opaque > 0.5 ? 1.0 : base.a);";
 
     const string LitFragmentBase = """
         #version 330
@@ -117,7 +136,7 @@ internal static class Shaders
 
     /// <summary>The lit fragment shader where the shadow map compares on sampling: one filtered tap weighs four
     /// texels, an edge a texel soft, at a quarter of the plain taps' reads.</summary>
-    public static readonly string LitFragmentFiltered = LitFragmentBase
+    public static readonly string LitFragmentFiltered = Layered(LitFragmentBase)
         .Replace("uniform sampler2D shadowMap;", "uniform sampler2DShadow shadowMap;")
         .Replace("//TAPS", "return texture(shadowMap, vec3(p.xy, z));");
 

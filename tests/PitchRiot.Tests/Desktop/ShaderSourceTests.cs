@@ -38,4 +38,27 @@ public class ShaderSourceTests
             Assert.Contains("finalColor = ", source);
         }
     }
+
+    /// <summary>The portraits drawn on the board's layers in one round: each lit program writes the same colour on
+    /// every layer's output, so the layer being drawn on takes the picture a target of its own would. An output left
+    /// unwritten would give that layer's portrait undefined colours.</summary>
+    [Fact]
+    public void Lit_programs_write_their_colour_on_every_board_layer()
+    {
+        Assert.True(Shaders.ColourOutputs > 1);
+        foreach (var fragment in new[] { Shaders.LitFragment, Shaders.LitFragmentFiltered })
+            foreach (var textured in new[] { false, true })
+                foreach (var shadowed in new[] { false, true })
+                {
+                    var source = Shaders.LitSurface(fragment, textured, shadowed);
+                    Assert.Contains("layout(location = 0) out vec4 finalColor;", source);
+                    Assert.Contains(Shaders.FinalColour, source);
+                    for (int i = 1; i < Shaders.ColourOutputs; i++)
+                    {
+                        Assert.Contains($"layout(location = {i}) out vec4 finalColor{i};", source);
+                        Assert.True(source.IndexOf($"finalColor{i} = finalColor;", StringComparison.Ordinal) > source.IndexOf(Shaders.FinalColour, StringComparison.Ordinal));
+                    }
+                    Assert.DoesNotContain($"finalColor{Shaders.ColourOutputs}", source);
+                }
+    }
 }
