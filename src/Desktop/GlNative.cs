@@ -9,6 +9,8 @@ internal static unsafe class GlNative
     static delegate* unmanaged<uint, uint, int, void> texParameteri;
     static delegate* unmanaged<uint, void> depthFunc;
     static delegate* unmanaged<uint, int, int, int, int, int, int, int, void> copyTexSubImage2D;
+    static delegate* unmanaged<uint, byte, byte, byte, byte, void> colorMaski;
+    static delegate* unmanaged<uint, void> readBuffer;
     /// <summary>Depth tests: the strict one, and raylib's default (a later draw at the same depth wins).</summary>
     public const uint Less = 0x0201, Lequal = 0x0203;
     static bool tried;
@@ -28,6 +30,8 @@ internal static unsafe class GlNative
                 texParameteri = (delegate* unmanaged<uint, uint, int, void>)f;
                 if (NativeLibrary.TryGetExport(lib, "glDepthFunc", out var d)) depthFunc = (delegate* unmanaged<uint, void>)d;
                 if (NativeLibrary.TryGetExport(lib, "glCopyTexSubImage2D", out var c)) copyTexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)c;
+                if (NativeLibrary.TryGetExport(lib, "glColorMaski", out var m)) colorMaski = (delegate* unmanaged<uint, byte, byte, byte, byte, void>)m;
+                if (NativeLibrary.TryGetExport(lib, "glReadBuffer", out var r)) readBuffer = (delegate* unmanaged<uint, void>)r;
                 return true;
             }
         return false;
@@ -41,6 +45,30 @@ internal static unsafe class GlNative
 
     /// <summary>Whether <see cref="CopyToTexture"/> can copy (the GL library was found).</summary>
     public static bool CanCopyToTexture => Load() && copyTexSubImage2D != null;
+
+    /// <summary>Whether a framebuffer's colour attachments can be written one at a time and read from each
+    /// (<see cref="WriteOnly"/>, <see cref="ReadFrom"/>).</summary>
+    public static bool CanUseLayers => CanCopyToTexture && colorMaski != null && readBuffer != null;
+
+    /// <summary>Lets draws write only the bound framebuffer's colour attachment <paramref name="layer"/> of
+    /// <paramref name="layers"/> (depth is written as before).</summary>
+    public static void WriteOnly(int layer, int layers)
+    {
+        if (!CanUseLayers) return;
+        for (int i = 0; i < layers; i++)
+        {
+            byte on = i == layer ? (byte)1 : (byte)0;
+            colorMaski((uint)i, on, on, on, on);
+        }
+    }
+
+    /// <summary>The bound framebuffer's colour attachment that <see cref="CopyToTexture"/> reads.</summary>
+    public static void ReadFrom(int layer)
+    {
+        if (CanUseLayers) readBuffer(ColorAttachment0 + (uint)layer);
+    }
+
+    const uint ColorAttachment0 = 0x8CE0;
 
     /// <summary>Copies a rectangle of the bound framebuffer into the texture (at toX, toY).</summary>
     public static void CopyToTexture(uint texture, int x, int y, int width, int height, int toX, int toY)

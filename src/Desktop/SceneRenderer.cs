@@ -218,7 +218,7 @@ internal sealed unsafe partial class SceneRenderer
     }
 
     /// <summary>The cameras that render into textures, drawn before the screen: first every one drawn on the shared
-    /// board, in one pass over it (each in the board's corner, the clear held to its size, then copied into its
+    /// board (each in the board's corner, on a layer of its own, the clear held to its size, then copied into its
     /// texture), then those with a target of their own.</summary>
     public void RenderTextureCameras()
     {
@@ -229,18 +229,18 @@ internal sealed unsafe partial class SceneRenderer
             int w = up.Texture.Width, h = up.Texture.Height;
             if (!boardBound)
             {
-                Raylib.BeginTextureMode(TargetBoard.Target);
+                TargetBoard.Begin();
                 boardBound = true;
             }
+            TargetBoard.Next(up.Texture.Id, w, h);
             Rlgl.Viewport(0, 0, w, h);
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(0, 0, w, h);
             DrawCamera(cam, rt.width, rt.height);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
-            GlNative.CopyToTexture(up.Texture.Id, 0, 0, w, h, 0, 0);
         }
-        if (boardBound) Raylib.EndTextureMode();
+        if (boardBound) TargetBoard.End();
         foreach (var cam in cameras)
         {
             if (!cam.enabled || cam.targetTexture is not { } rt || Upload(rt) is not { OnBoard: false } own) continue;
