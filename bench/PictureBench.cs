@@ -13,6 +13,8 @@ public static class PictureBench
         // a kick-off won, the user's footballer running up the pitch then across it, the others at play
         ("match", [], RenderBench.MatchStore, "300f click START\n400f keydown W\n520f keyup W\n520f keydown D\n", 640, 1280, 720),
         ("match-1080", [], RenderBench.MatchStore, "300f click START\n400f keydown W\n520f keyup W\n520f keydown D\n", 640, 1920, 1080),
+        // the match after four reloads through the goal's road (the scene a reload builds, not a first load's)
+        ("match-reloaded", ["--showcase", "reloads", "--reloads", "8"], RenderBench.MatchStore, null, 420, 1280, 720),
         ("entry", [], "int\tfirstvisit\t1\nint\ttutorial\t7\n", null, 240, 1280, 720),
         ("tutorial", [], null, "60f click Play\n", 480, 1280, 720),
         ("results", ["--showcase", "won"], null, "5f tap 50% 50%\n", 240, 1280, 720),

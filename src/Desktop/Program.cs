@@ -214,7 +214,9 @@ internal sealed class DesktopApp(Options o)
 
             float dt = frame == 0 || o.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
             double frameStart = Raylib.GetTime();
-            reloadRun?.BeforeFrame(frameStart);
+            // the reload run's goals and reloads keep to frames under --fixed-step, so its frames repeat too
+            double clock = o.FixedStep ? frame / 60.0 : frameStart;
+            reloadRun?.BeforeFrame(clock);
             if (probe is not null) probe.Counting = stats.Counts(frame);
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             var startedAt = probe is null ? default : DateTime.UtcNow;
@@ -228,7 +230,7 @@ internal sealed class DesktopApp(Options o)
             audio.Update();
             double total = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             stats.Observe(frame, total);
-            reloadRun?.AfterFrame(frame, frameStart, total, GC.GetAllocatedBytesForCurrentThread() - bytes0, ReloadRun.ThreadCpuMs() - cpu0);
+            reloadRun?.AfterFrame(frame, clock, o.FixedStep ? (frame + 1) / 60.0 : frameStart + total / 1000.0, total, GC.GetAllocatedBytesForCurrentThread() - bytes0, ReloadRun.ThreadCpuMs() - cpu0);
             if (stats.Counts(frame) && !capturedThisFrame)
                 stats.AddFrame(total, drawWatch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes0, startedAt);
             capturedThisFrame = false;

@@ -51,10 +51,10 @@ internal sealed class ReloadRun(int reloads)
         gc0 = GC.CollectionCount(0); gc1 = GC.CollectionCount(1); gc2 = GC.CollectionCount(2);
     }
 
-    /// <summary>After every frame: its number, when it started (the window's clock), its time and its main-thread bytes.</summary>
-    public void AfterFrame(int frame, double startedAt, double ms, long bytes, double cpuMs)
+    /// <summary>After every frame: its number, when it started and ended (the run's clock), its time and its main-thread bytes.</summary>
+    public void AfterFrame(int frame, double startedAt, double endedAt, double ms, long bytes, double cpuMs)
     {
-        if (loaded && loadedAt < 0) loadedAt = startedAt + ms / 1000.0; // the new scene's first frame starts now
+        if (loaded && loadedAt < 0) loadedAt = endedAt; // the new scene's first frame starts now
         if (watching)
         {
             if (frame == current.Frame) { current.LoadMs = ms; current.LoadBytes = bytes; }
