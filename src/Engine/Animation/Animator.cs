@@ -136,7 +136,7 @@ public sealed class Animator : Behaviour
     {
         if (play is null)
         {
-            play = new Playback(this);
+            play = Runtime.Current.Keep.Playback(this) ?? new Playback(this);
             play.Reset(_controller);
         }
         return play;
@@ -174,6 +174,15 @@ public sealed class Animator : Behaviour
         warned = null;
     }
 
+    /// <summary>The scene that held this animator is unloading: its playback's buffers go back to the engine for the
+    /// next scene's animators.</summary>
+    internal void GiveBackPlayback(ReloadKeep keep)
+    {
+        if (play is null) return;
+        keep.TakeBack(play);
+        play = null;
+    }
+
     // ---------------------------------------------------------------------------------------------------------
 
     sealed class Binding
@@ -187,9 +196,9 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>The per-object playback: parameter values, the states playing, the sampled poses and the joints.</summary>
-    sealed class Playback
+    internal sealed class Playback
     {
-        readonly Animator owner;
+        Animator owner;
         public float[] Values = Array.Empty<float>();
         public Dictionary<string, float>? Extras;
 
@@ -215,6 +224,36 @@ public sealed class Animator : Behaviour
         bool sampleFailed;
 
         public Playback(Animator owner) { this.owner = owner; }
+
+        /// <summary>Back to a new playback's state for <paramref name="newOwner"/>, keeping only the room its poses,
+        /// maps and lists had grown (see <see cref="ReloadKeep"/>).</summary>
+        public void ResetForReuse(Animator? newOwner)
+        {
+            owner = newOwner!;
+            Values = Array.Empty<float>();
+            Extras = null;
+            Current = null;
+            Time = 0;
+            fresh = false;
+            from = null;
+            fromTime = 0;
+            fromSnapshot = false;
+            entryUrgency = int.MaxValue;
+            BlendElapsed = BlendDuration = 0f;
+            version = 0;
+            sampleA.ResetForReuse();
+            sampleB.ResetForReuse();
+            output.ResetForReuse();
+            snapshot.ResetForReuse();
+            bindings.Clear();
+            bound.Clear();
+            floatTargets.Clear();
+            group = null;
+            Array.Clear(slotBindings);
+            floatTargetsFound = false;
+            stamp = 0;
+            sampleFailed = false;
+        }
 
         public void Reset(AnimatorController? c)
         {

@@ -32,6 +32,14 @@ public sealed class Pose
     internal Channel[] Channels = new Channel[16];
     internal int Count;
 
+    /// <summary>No joint or channel, as a new pose (the room of its arrays is kept).</summary>
+    internal void ResetForReuse()
+    {
+        slots.Clear();
+        Array.Clear(Channels);
+        Count = 0;
+    }
+
     internal void Clear()
     {
         for (int i = 0; i < Count; i++) Channels[i].Written = false;

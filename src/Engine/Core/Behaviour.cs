@@ -43,6 +43,19 @@ public abstract class Behaviour : Component
 
     internal void SetEnabledSilently(bool v) => _enabled = v;
 
+    /// <summary>The fields of this class and its bases as a member-by-member copy of <paramref name="source"/> has them.</summary>
+    internal void CopyBehaviourFrom(Behaviour source)
+    {
+        CopyObjectFrom(source);
+        gameObject = source.IsAttached ? source.gameObject : null!;
+        _enabled = source._enabled;
+        Awoken = source.Awoken;
+        Started = source.Started;
+        EnabledCalled = source.EnabledCalled;
+        PendingStart = source.PendingStart;
+        Kind = source.Kind;
+    }
+
     /// <summary>Back to the state of a new behaviour that is on no object: the engine's own plain components
     /// handed out again by <see cref="ReloadKeep"/> (never a game behaviour, whose fields only it knows).</summary>
     internal void ResetBehaviourForReuse()

@@ -56,7 +56,12 @@ internal static class Cloner
 
     static GameObject CopyTree(GameObject src, Transform? parent, Dictionary<EngineObject, EngineObject> map, List<Component> copies)
     {
-        var go = new GameObject(src.name) { tag = src.tag, layer = src.layer };
+        // scenery is copied into memory a gone scene's scenery left (see ReloadKeep)
+        bool scenery = src.IsScenery && ReloadKeep.IsPlain(src);
+        var keep = Runtime.Current.Keep;
+        var go = scenery ? keep.CopyOfScenery(src.name) : new GameObject(src.name);
+        go.tag = src.tag;
+        go.layer = src.layer;
         go.SetActiveSilently(src.activeSelf);
         map[src] = go;
         map[src.transform] = go.transform;
@@ -66,7 +71,7 @@ internal static class Cloner
         foreach (var c in src.components)
         {
             if (c is Transform || c.IsDestroyed) continue;
-            var copy = (Component)memberwise(c);
+            var copy = scenery && c is MeshRenderer r ? keep.CopyOfRenderer(r, memberwise) : (Component)memberwise(c);
             copy.IsDestroyed = false;
             if (copy is Behaviour b)
             {

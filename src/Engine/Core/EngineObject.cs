@@ -23,6 +23,12 @@ public abstract class EngineObject
     /// <summary>True once the destruction took effect (end of the frame, or the load that unloaded it).</summary>
     public bool IsDestroyed { get; internal set; }
 
+    internal void CopyObjectFrom(EngineObject source)
+    {
+        _name = source._name;
+        IsDestroyed = source.IsDestroyed;
+    }
+
     /// <summary>The name and destroyed flag of a new object (see <see cref="ReloadKeep"/>).</summary>
     internal void ResetObjectForReuse()
     {

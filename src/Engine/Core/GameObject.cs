@@ -20,6 +20,9 @@ public sealed class GameObject : EngineObject
 
     internal bool Registered;
 
+    /// <summary>Made as scenery (<see cref="Scenery"/>): its memory is reused once its scene unloads.</summary>
+    internal bool IsScenery;
+
     /// <summary>Back to the state of a new object that is in no scene yet, keeping only its transform (also put back):
     /// for <see cref="ReloadKeep"/>, which registers it again where a new one would be.</summary>
     internal void ResetForReuse()
@@ -32,6 +35,7 @@ public sealed class GameObject : EngineObject
         KeptAcrossLoads = false;
         Serial = 0;
         Registered = false;
+        IsScenery = false;
         components.Clear();
         components.Add(transform);
         transform.ResetForReuse();

@@ -18,6 +18,7 @@ public sealed class Runtime : IDisposable
 {
     static Runtime? current;
 
+    internal static Runtime? CurrentOrNull => current;
     public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime is running.");
     public static bool HasCurrent => current is not null;
 

@@ -133,6 +133,19 @@ public sealed class MeshRenderer : Behaviour
 
     protected internal override void OnCloned() => Cache = default;
 
+    /// <summary>Every field as copying <paramref name="source"/> member by member makes them (the copier's copy of
+    /// scenery, in a kept renderer; see <see cref="ReloadKeep"/>).</summary>
+    internal void CopyFrom(MeshRenderer source)
+    {
+        CopyBehaviourFrom(source);
+        mesh = source.mesh;
+        _material = source._material;
+        _slots = source._slots;
+        castShadows = source.castShadows;
+        receiveShadows = source.receiveShadows;
+        Cache = source.Cache;
+    }
+
     /// <summary>Back to a new renderer's state, on no object (see <see cref="ReloadKeep"/>).</summary>
     internal void ResetForReuse()
     {

@@ -37,9 +37,18 @@ public sealed class Text : Graphic
 
     public Text() { raycastTarget = false; }
 
-    TextLayout layout = new();
+    TextLayout layout = TextLayout.Make();
 
-    protected internal override void OnCloned() => layout = new TextLayout();
+    protected internal override void OnCloned() => layout = TextLayout.Make();
+
+    /// <summary>The scene that held this text is unloading: its layout goes back to the engine for the next scene's
+    /// texts, and this one is left the keep's spent layout (see <see cref="ReloadKeep"/>).</summary>
+    internal void GiveBackLayout(ReloadKeep keep)
+    {
+        if (ReferenceEquals(layout, keep.SpentLayout)) return;
+        keep.TakeBack(layout);
+        layout = keep.SpentLayout;
+    }
 
     /// <summary>The laid-out lines for the element's current width; recomputed only when something changed.</summary>
     public TextLayout GetLayout()
@@ -134,6 +143,30 @@ public sealed class TextLayout
     public int Version { get; private set; }
 
     struct Span { public int start, length; public Color? color; public bool bold; public float size; }
+
+    /// <summary>A new layout, from a gone scene's text when there is one.</summary>
+    internal static TextLayout Make() => Runtime.CurrentOrNull?.Keep.Layout() ?? new TextLayout();
+
+    /// <summary>Back to a new layout's state, keeping only the room its lists had grown.</summary>
+    internal void ResetForReuse()
+    {
+        chars.Clear();
+        runs.Clear();
+        lines.Clear();
+        spans.Clear();
+        colorStack.Clear();
+        sizeStack.Clear();
+        lastText = null;
+        lastWidth = lastHeight = float.NaN;
+        lastSize = 0;
+        lastVersion = -1;
+        lastHash = 0;
+        Width = Height = FontSize = 0f;
+        Version = 0;
+        pendingBold = false;
+        pendingColor = null;
+        pendingSize = 0f;
+    }
 
     internal void Update(Text t, float width, float height)
     {

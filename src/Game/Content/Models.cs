@@ -28,6 +28,26 @@ public static class Models
         return r;
     }
 
+    /// <summary>As <see cref="Child"/>, for a scene's fixed look that no script holds or changes (<see cref="Engine.Scenery"/>).</summary>
+    public static GameObject SceneryChild(Transform parent, string name, Vector3 position)
+    {
+        var go = Engine.Scenery.Object(name, parent);
+        go.transform.position = position;
+        return go;
+    }
+
+    /// <summary>As <see cref="Visual"/>, for a scene's fixed look that no script holds or changes (<see cref="Engine.Scenery"/>).</summary>
+    public static MeshRenderer SceneryVisual(Transform? parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, bool local = false)
+    {
+        var r = Engine.Scenery.Visual(name, parent);
+        var t = r.transform;
+        if (local) t.localPosition = position; else t.position = position;
+        t.localScale = scale;
+        r.mesh = mesh;
+        r.material = material;
+        return r;
+    }
+
     /// <summary>A primitive shape under <paramref name="parent"/>, at a local position.</summary>
     public static GameObject Part(Transform parent, string name, PrimitiveShape shape, Material material, Vector3 position, Vector3 scale)
         => Visual(parent, name, Mesh.Get(shape), material, position, scale, local: true).gameObject;

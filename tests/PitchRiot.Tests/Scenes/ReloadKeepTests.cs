@@ -115,7 +115,7 @@ public class ReloadKeepTests
         runner.Step();
         var again = Views(EngineObject.FindObjectOfType<Particles>()!);
         Assert.All(again, v => Assert.Contains(v, old)); // the same objects, handed out again
-        Assert.Equal(0, runner.Runtime.Keep.SpareViews);
+        Assert.Equal(0, runner.Runtime.Keep.SpareObjects);
         var reused = again.Select(DescribeView).ToList();
         Assert.Empty(runner.Errors);
 
@@ -142,6 +142,64 @@ public class ReloadKeepTests
         Assert.Equal(4, again.Count);
         Assert.Equal([old[3]], again.Where(old.Contains));
         Assert.Empty(runner.Errors);
+    }
+
+    /// <summary>An animated rig and a rich text, played, their engine-side buffers scribbled over, then the scene
+    /// reloaded: the new animator plays and the new text lays out exactly as in a first load, in the buffers the last
+    /// scene's animator and text grew.</summary>
+    [Fact]
+    public void AnAnimatorAndATextAfterAReload_PlayAndLayOutAsOnAFirstLoad()
+    {
+        var clip = new AnimationClip("swing", 1f, true, (p, t) => p.Rotate("arm", 90f * t, 0f, 0f).Move("arm", new Vector3(0f, t, 0f)));
+        var still = new AnimationClip("still", 1f, true, (p, _) => p.Rotate("arm", 10f, 0f, 0f));
+        var controller = new AnimatorController("test").AddBool("go");
+        var idle = controller.AddState("still", still);
+        var swing = controller.AddState("swing", clip);
+        idle.AddTransition(swing, 0.2f).When("go");
+        void Build()
+        {
+            var rig = new GameObject("rig");
+            var arm = new GameObject("arm");
+            arm.transform.SetParent(rig.transform, false);
+            arm.transform.localPosition = new Vector3(0f, 1f, 0f);
+            rig.AddComponent<Animator>().runtimeAnimatorController = controller;
+            var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+            var label = new GameObject("Label");
+            label.transform.SetParent(canvas.transform, false);
+            label.Rect().sizeDelta = new Vector2(120f, 80f);
+            var text = label.AddComponent<Text>();
+            text.text = "<b>GOAL</b> by <color=red>number 9</color>, a long way out";
+        }
+        (string pose, string layout) Play(HeadlessRunner runner)
+        {
+            var anim = EngineObject.FindObjectOfType<Animator>()!;
+            anim.SetBool("go", true);
+            runner.Step(20);
+            var arm = anim.transform.Find("arm")!;
+            var l = EngineObject.FindObjectOfType<Text>()!.GetLayout();
+            return ($"{anim.currentStateName} {anim.normalizedTime} {arm.localPosition} {arm.localRotation}",
+                $"{l.Width} {l.Height} {l.FontSize} {l.Version} {new string(l.Chars.ToArray())} " + string.Join(";", l.Runs) + " " + string.Join(";", l.Lines));
+        }
+        static object Private(object o, string field) => o.GetType().GetField(field, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(o)!;
+
+        using var runner = TestKit.Scene(Build);
+        runner.Step();
+        Play(runner);
+        var playback = Private(EngineObject.FindObjectOfType<Animator>()!, "play");
+        var layout = EngineObject.FindObjectOfType<Text>()!.GetLayout();
+        Scribble(playback);
+        Scribble(layout);
+        SceneManager.LoadScene(0);
+        runner.Step(); // loads at its end
+        runner.Step();
+        Assert.Same(playback, Private(EngineObject.FindObjectOfType<Animator>()!, "play"));
+        Assert.Same(layout, EngineObject.FindObjectOfType<Text>()!.GetLayout());
+        var again = Play(runner);
+        Assert.Empty(runner.Errors);
+
+        using var fresh = TestKit.Scene(Build); // a new run (the one before ends here)
+        fresh.Step();
+        Assert.Equal(Play(fresh), again);
     }
 
     /// <summary>What the load built, object by object in scene order: its place, whether it is on, its components,
@@ -224,15 +282,71 @@ public class ReloadKeepTests
         Assert.Empty(runner.Errors);
     }
 
+    /// <summary>Every scenery object of the scene (stands, crowds, pitch lines, level props), described field by
+    /// field in scene order.</summary>
+    static List<string> Scenery() => Runtime.Current.Lifecycle.Objects.Where(o => o.IsScenery).Select(o =>
+    {
+        var r = o.GetComponent<MeshRenderer>();
+        return Describe(o) + "\n" + Describe(o.transform) + $" at {o.transform.position} {o.transform.rotation} {o.transform.lossyScale}" +
+               (r is null ? "" : "\n" + Describe(r) + "\n" + Describe(r.material));
+    }).ToList();
+
+    static void Seed(KeyValueStore s, int stadium, int squad, int level)
+    {
+        s.SetInt(StoredKeys.SelectedStade, stadium);
+        s.SetInt(StoredKeys.LevelReached(level), 1); // the stored stadium, not a first visit's choice
+        s.SetInt(StoredKeys.Scenestoload, squad);
+        s.SetInt(StoredKeys.MainType, squad);
+        s.SetInt(StoredKeys.Level, level);
+    }
+
+    /// <summary>A goal's reload, the stadium, game type and level kept or changed before it: the scenery it builds
+    /// (in memory the last match's scenery left) is field for field the scenery of a first load of the same match,
+    /// however play moved and changed the last match's.</summary>
+    [Theory]
+    [InlineData(0, 1, 9, 0, 1, 9)]
+    [InlineData(0, 1, 9, 1, 1, 9)]
+    [InlineData(2, 0, 3, 1, 1, 0)]
+    public void TheSceneryAfterAGoalsReload_IsThatOfAFirstLoad(int stadium, int squad, int level, int nextStadium, int nextSquad, int nextLevel)
+    {
+        List<string> fresh;
+        using (var first = GameKit.Play(BuildList.MatchIndex, s => Seed(s, nextStadium, nextSquad, nextLevel), rngSeed: 1))
+            fresh = Scenery();
+        Assert.Contains(fresh, d => d.Contains($"under Stadium {nextStadium}>"));
+        Assert.Contains(fresh, d => d.Contains("\"Tier\""));
+        Assert.Contains(fresh, d => d.Contains("\"Line\""));
+
+        using var runner = GameKit.Play(BuildList.MatchIndex, s => Seed(s, stadium, squad, level), rngSeed: 1);
+        runner.Step(30);
+        var before = Runtime.Current.Lifecycle.Objects.Where(o => o.IsScenery).ToHashSet();
+        foreach (var go in before)
+        {
+            go.transform.localPosition += new Vector3(0f, 1f, 0f);
+            go.tag = Tags.Wall;
+            if (go.GetComponent<MeshRenderer>() is { } r) { r.castShadows = !r.castShadows; r.material = new Material(Color.red); }
+        }
+        Seed(runner.Store, nextStadium, nextSquad, nextLevel);
+        ScoreAndReload(runner);
+        runner.Step();
+        Assert.Equal(fresh, Scenery());
+        // the last match's scenery made this one's scenery and particles (both take from the same spare objects)
+        int reused = Runtime.Current.Lifecycle.Objects.Count(before.Contains);
+        Assert.True(reused >= before.Count * 9 / 10, $"{reused} of the last match's {before.Count} scenery objects made this one");
+        Assert.Empty(runner.Errors);
+    }
+
     /// <summary>The bytes of a reload after a goal, the load frame and the next (where the first frames make the
-    /// footballers' bodies and the stadium): the least of three, after the first reloads warmed what they make once.</summary>
+    /// footballers' bodies and the stadium): the least of three, after the first reloads warmed what they make once.
+    /// 736 KB on the first store (1,462 KB before the load kept the particles', the scenery's, the animators' and the
+    /// texts' memory); what is left is the new objects' own (the footballers' rigs with their bodies and joints, the
+    /// HUD, the behaviours).</summary>
     [Fact]
     public void AReloadAfterAGoal_AllocatesUnderItsBound()
     {
         using var runner = GameKit.Play(BuildList.MatchIndex, rngSeed: 1);
         for (int i = 0; i < 3; i++) { SceneRoutes.AfterGoal(); runner.Step(2); }
         long bytes = TestKit.SteadyAllocation(() => { SceneRoutes.AfterGoal(); runner.Step(2); });
-        Assert.True(bytes < 1400 * 1024, $"a reload allocated {bytes / 1024} KB");
+        Assert.True(bytes < 900 * 1024, $"a reload allocated {bytes / 1024} KB");
         Assert.Empty(runner.Errors);
     }
 }

@@ -43,11 +43,9 @@ public static class LevelLayoutData
         int n = 0;
         foreach (var p in Places(theme.Arrangement, theme.PerSide))
         {
-            var prop = new GameObject($"{theme.Name} {n++}");
-            prop.transform.SetParent(root.transform, false);
-            prop.transform.localPosition = new Vector3(p.X, theme.Size.Y * 0.5f, p.Y);
-            prop.transform.localScale = theme.Size;
-            var r = prop.AddComponent<MeshRenderer>();
+            var r = Scenery.Visual($"{theme.Name} {n++}", root.transform);
+            r.transform.localPosition = new Vector3(p.X, theme.Size.Y * 0.5f, p.Y);
+            r.transform.localScale = theme.Size;
             r.mesh = Mesh.Get(theme.Shape);
             r.material = material;
         }

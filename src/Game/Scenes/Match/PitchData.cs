@@ -94,7 +94,7 @@ public static class PitchData
         col.size = new Vector3(140f, 1f, 190f);
         col.sharedMaterial = new PhysicMaterial { bounciness = 0.25f, dynamicFriction = 0.5f, staticFriction = 0.5f };
 
-        Visual(root, "Surround", Mesh.Get(PrimitiveShape.Plane), PitchLook.Surround,
+        SceneryVisual(root, "Surround", Mesh.Get(PrimitiveShape.Plane), PitchLook.Surround,
             new Vector3(14.5f, -0.02f, 2.5f), new Vector3(12f, 1f, 14f));
 
         // Mown stripes across the play area.
@@ -104,7 +104,7 @@ public static class PitchData
         for (int i = 0; i < n; i++)
         {
             float z = PitchLayout.MinZ + stripe * (i + 0.5f);
-            Visual(root, "Grass", Mesh.Get(PrimitiveShape.Plane), i % 2 == 0 ? PitchLook.GrassLight : PitchLook.GrassDark,
+            SceneryVisual(root, "Grass", Mesh.Get(PrimitiveShape.Plane), i % 2 == 0 ? PitchLook.GrassLight : PitchLook.GrassDark,
                 new Vector3((PitchLayout.MinX + PitchLayout.MaxX) * 0.5f, 0f, z), new Vector3(width / 10f, 1f, stripe / 10f))
                 .castShadows = false;
         }
@@ -115,18 +115,18 @@ public static class PitchData
         const float w = 0.16f, y = 0.012f;
         float cx = PitchLayout.CentreX, hw = PitchLayout.FieldHalfWidth;
         float zTop = PitchLayout.GoalLineZ[0], zBottom = PitchLayout.GoalLineZ[1];
-        var lines = Child(root, "Lines", Vector3.Zero).transform;
+        var lines = SceneryChild(root, "Lines", Vector3.Zero).transform;
 
         void Line(float x0, float z0, float x1, float z1)
         {
             var c = new Vector3((x0 + x1) * 0.5f, y, (z0 + z1) * 0.5f);
             var s = new Vector3(MathF.Max(MathF.Abs(x1 - x0), w), 0.01f, MathF.Max(MathF.Abs(z1 - z0), w));
-            Visual(lines, "Line", Mesh.Get(PrimitiveShape.Box), PitchLook.Line, c, s).castShadows = false;
+            SceneryVisual(lines, "Line", Mesh.Get(PrimitiveShape.Box), PitchLook.Line, c, s).castShadows = false;
         }
 
         void Band(Vector3 centre, float inner, float outer, float from, float to)
         {
-            var r = Visual(lines, "Arc", PitchLook.Arc(inner, outer, from, to, 48), PitchLook.Line, centre + new Vector3(0f, y, 0f), Vector3.One);
+            var r = SceneryVisual(lines, "Arc", PitchLook.Arc(inner, outer, from, to, 48), PitchLook.Line, centre + new Vector3(0f, y, 0f), Vector3.One);
             r.castShadows = false;
         }
 
@@ -177,10 +177,10 @@ public static class PitchData
             var col = go.AddComponent<BoxCollider>();
             col.size = size;
             col.sharedMaterial = bounce;
-            Visual(root, "Board", Mesh.Get(PrimitiveShape.Box), PitchLook.Board, boardCentre, boardSize);
+            SceneryVisual(root, "Board", Mesh.Get(PrimitiveShape.Box), PitchLook.Board, boardCentre, boardSize);
             var stripe = boardCentre + new Vector3(0f, 0.18f, 0f);
             var stripeSize = new Vector3(boardSize.X > 1f ? boardSize.X : boardSize.X + 0.02f, 0.14f, boardSize.Z > 1f ? boardSize.Z : boardSize.Z + 0.02f);
-            Visual(root, "Board stripe", Mesh.Get(PrimitiveShape.Box), PitchLook.BoardStripe, stripe, stripeSize).castShadows = false;
+            SceneryVisual(root, "Board stripe", Mesh.Get(PrimitiveShape.Box), PitchLook.BoardStripe, stripe, stripeSize).castShadows = false;
         }
 
         Wall("Wall left", new Vector3(x0 - 0.5f, h * 0.5f, cz), new Vector3(1f, h, lz), new Vector3(x0 - 0.2f, board * 0.5f, cz), new Vector3(0.4f, board, lz));

@@ -100,7 +100,7 @@ public static class StadiumData
         Stand(root, new Vector3(Cx, 0f, Z0), GameMath.Euler(0f, 180f, 0f), width, 13, OrangeSeat, DarkConcrete, PitchLook.Steel, orange);
         Corners(root, DarkConcrete, towerHeight: 46f);
         // the harbour beyond the far end
-        Visual(root, "Harbour", Mesh.Get(PrimitiveShape.Plane), Water, new Vector3(Cx, -0.3f, Z1 + 160f), new Vector3(60f, 1f, 24f)).castShadows = false;
+        SceneryVisual(root, "Harbour", Mesh.Get(PrimitiveShape.Plane), Water, new Vector3(Cx, -0.3f, Z1 + 160f), new Vector3(60f, 1f, 24f)).castShadows = false;
     }
 
     static void ParkGround(Transform root, StadiumLook look)
@@ -125,7 +125,7 @@ public static class StadiumData
         }
         for (int s = -1; s <= 1; s += 2)
         {
-            var bank = Visual(root, "Grass bank", Mesh.Get(PrimitiveShape.Box), PitchLook.Surround, new Vector3(Cx, 0.6f, Cz + s * (Z1 - Z0) * 0.5f), new Vector3(X1 - X0, 1.2f, 6f));
+            var bank = SceneryVisual(root, "Grass bank", Mesh.Get(PrimitiveShape.Box), PitchLook.Surround, new Vector3(Cx, 0.6f, Cz + s * (Z1 - Z0) * 0.5f), new Vector3(X1 - X0, 1.2f, 6f));
             bank.castShadows = false;
         }
     }
@@ -153,7 +153,7 @@ public static class StadiumData
         float wx0 = PitchLayout.MinX, wx1 = PitchLayout.MaxX, wz0 = PitchLayout.MinZ, wz1 = PitchLayout.MaxZ;
         const float lane = 4f, ty = -0.01f;
         void Strip(float ax, float az, float bx, float bz) =>
-            Visual(root, "Track", Mesh.Get(PrimitiveShape.Box), material, new Vector3((ax + bx) * 0.5f, ty, (az + bz) * 0.5f),
+            SceneryVisual(root, "Track", Mesh.Get(PrimitiveShape.Box), material, new Vector3((ax + bx) * 0.5f, ty, (az + bz) * 0.5f),
                 new Vector3(bx - ax, 0.01f, bz - az)).castShadows = false;
         Strip(wx0 - lane, wz0 - lane, wx0, wz1 + lane);
         Strip(wx1, wz0 - lane, wx1 + lane, wz1 + lane);
@@ -167,10 +167,10 @@ public static class StadiumData
         foreach (var c in new[] { new Vector3(X0, 0f, Z0), new Vector3(X1, 0f, Z0), new Vector3(X0, 0f, Z1), new Vector3(X1, 0f, Z1) })
         {
             var dir = GameMath.Normalize(new Vector3(c.X - Cx, 0f, c.Z - Cz));
-            Visual(root, "Corner", Mesh.Get(PrimitiveShape.Box), block, c + dir * 10f + new Vector3(0f, 7f, 0f), new Vector3(18f, 14f, 18f));
+            SceneryVisual(root, "Corner", Mesh.Get(PrimitiveShape.Box), block, c + dir * 10f + new Vector3(0f, 7f, 0f), new Vector3(18f, 14f, 18f));
             var tower = c + dir * 16f;
-            Visual(root, "Floodlight mast", Mesh.Get(PrimitiveShape.Cylinder), PitchLook.Steel, tower + new Vector3(0f, towerHeight * 0.5f, 0f), new Vector3(0.9f, towerHeight * 0.5f, 0.9f));
-            var lamp = Visual(root, "Floodlight", Mesh.Get(PrimitiveShape.Box), PitchLook.Lamp, tower + new Vector3(0f, towerHeight + 0.5f, 0f), new Vector3(6f, 3f, 0.6f));
+            SceneryVisual(root, "Floodlight mast", Mesh.Get(PrimitiveShape.Cylinder), PitchLook.Steel, tower + new Vector3(0f, towerHeight * 0.5f, 0f), new Vector3(0.9f, towerHeight * 0.5f, 0.9f));
+            var lamp = SceneryVisual(root, "Floodlight", Mesh.Get(PrimitiveShape.Box), PitchLook.Lamp, tower + new Vector3(0f, towerHeight + 0.5f, 0f), new Vector3(6f, 3f, 0.6f));
             lamp.transform.rotation = GameMath.LookRotation(new Vector3(Cx - tower.X, -18f, Cz - tower.Z));
             lamp.castShadows = false;
         }
@@ -181,7 +181,7 @@ public static class StadiumData
     public static void Stand(Transform parent, Vector3 front, Quaternion facing, float length, int tiers, Material seat, Material concrete,
         Material? roof, Material? crowdLook = null)
     {
-        var stand = Child(parent, "Stand", front);
+        var stand = SceneryChild(parent, "Stand", front);
         stand.transform.rotation = facing;
         var t = stand.transform;
         const float depth = 2.4f, rise = 1.5f, firstRise = 1.4f;
@@ -190,18 +190,18 @@ public static class StadiumData
         {
             float top = firstRise + rise * i;
             float z = depth * (i + 0.5f);
-            Visual(t, "Tier", Mesh.Get(PrimitiveShape.Box), i % 2 == 0 ? concrete : seat,
+            SceneryVisual(t, "Tier", Mesh.Get(PrimitiveShape.Box), i % 2 == 0 ? concrete : seat,
                 new Vector3(0f, top * 0.5f, z), new Vector3(length, top, depth), local: true);
-            var face = Visual(t, "Crowd", PitchLook.Quad2, crowd, new Vector3(0f, top - rise * 0.5f + 0.05f, depth * i - 0.02f), new Vector3(length, rise, 1f), local: true);
+            var face = SceneryVisual(t, "Crowd", PitchLook.Quad2, crowd, new Vector3(0f, top - rise * 0.5f + 0.05f, depth * i - 0.02f), new Vector3(length, rise, 1f), local: true);
             face.castShadows = false;
         }
         float backZ = depth * tiers, height = firstRise + rise * (tiers - 1);
-        Visual(t, "Back wall", Mesh.Get(PrimitiveShape.Box), concrete, new Vector3(0f, (height + 3f) * 0.5f, backZ + 0.5f), new Vector3(length, height + 3f, 1f), local: true);
+        SceneryVisual(t, "Back wall", Mesh.Get(PrimitiveShape.Box), concrete, new Vector3(0f, (height + 3f) * 0.5f, backZ + 0.5f), new Vector3(length, height + 3f, 1f), local: true);
         if (roof == null) return;
         float roofY = height + 7f, roofDepth = backZ * 0.75f;
-        Visual(t, "Roof", Mesh.Get(PrimitiveShape.Box), roof, new Vector3(0f, roofY, backZ - roofDepth * 0.5f + 1f), new Vector3(length + 2f, 0.5f, roofDepth), local: true);
+        SceneryVisual(t, "Roof", Mesh.Get(PrimitiveShape.Box), roof, new Vector3(0f, roofY, backZ - roofDepth * 0.5f + 1f), new Vector3(length + 2f, 0.5f, roofDepth), local: true);
         for (float x = -length * 0.5f + 6f; x < length * 0.5f; x += 24f)
-            Visual(t, "Roof column", Mesh.Get(PrimitiveShape.Cylinder), PitchLook.Steel, new Vector3(x, roofY * 0.5f, backZ + 0.6f), new Vector3(0.6f, roofY * 0.5f, 0.6f), local: true);
+            SceneryVisual(t, "Roof column", Mesh.Get(PrimitiveShape.Cylinder), PitchLook.Steel, new Vector3(x, roofY * 0.5f, backZ + 0.6f), new Vector3(0.6f, roofY * 0.5f, 0.6f), local: true);
     }
 
     /// <summary>Palm trees on the track, one out past each corner of the pitch (the touchlines are the sponsors'):
@@ -234,32 +234,32 @@ public static class StadiumData
 
     static void Tree(Transform root, Vector3 at, float height)
     {
-        var tree = Child(root, "Tree", at);
-        Visual(tree.transform, "Trunk", Mesh.Get(PrimitiveShape.Cylinder), Bark, new Vector3(0f, height * 0.3f, 0f), new Vector3(0.7f, height * 0.3f, 0.7f), local: true);
-        Visual(tree.transform, "Crown", Mesh.Get(PrimitiveShape.Sphere), Leaves, new Vector3(0f, height * 0.7f, 0f), new Vector3(height * 0.6f, height * 0.6f, height * 0.6f), local: true);
+        var tree = SceneryChild(root, "Tree", at);
+        SceneryVisual(tree.transform, "Trunk", Mesh.Get(PrimitiveShape.Cylinder), Bark, new Vector3(0f, height * 0.3f, 0f), new Vector3(0.7f, height * 0.3f, 0.7f), local: true);
+        SceneryVisual(tree.transform, "Crown", Mesh.Get(PrimitiveShape.Sphere), Leaves, new Vector3(0f, height * 0.7f, 0f), new Vector3(height * 0.6f, height * 0.6f, height * 0.6f), local: true);
     }
 
     static void Clubhouse(Transform root, Vector3 at)
     {
-        var house = Child(root, "Clubhouse", at);
+        var house = SceneryChild(root, "Clubhouse", at);
         var t = house.transform;
-        Visual(t, "Walls", Mesh.Get(PrimitiveShape.Box), WhitePaint, new Vector3(6f, 3f, 0f), new Vector3(12f, 6f, 30f), local: true);
-        var roofL = Visual(t, "Roof", Mesh.Get(PrimitiveShape.Box), GreenSeat, new Vector3(3.5f, 7.2f, 0f), new Vector3(8f, 0.4f, 32f), local: true);
+        SceneryVisual(t, "Walls", Mesh.Get(PrimitiveShape.Box), WhitePaint, new Vector3(6f, 3f, 0f), new Vector3(12f, 6f, 30f), local: true);
+        var roofL = SceneryVisual(t, "Roof", Mesh.Get(PrimitiveShape.Box), GreenSeat, new Vector3(3.5f, 7.2f, 0f), new Vector3(8f, 0.4f, 32f), local: true);
         roofL.transform.localRotation = GameMath.Euler(0f, 0f, 25f);
-        var roofR = Visual(t, "Roof", Mesh.Get(PrimitiveShape.Box), GreenSeat, new Vector3(8.5f, 7.2f, 0f), new Vector3(8f, 0.4f, 32f), local: true);
+        var roofR = SceneryVisual(t, "Roof", Mesh.Get(PrimitiveShape.Box), GreenSeat, new Vector3(8.5f, 7.2f, 0f), new Vector3(8f, 0.4f, 32f), local: true);
         roofR.transform.localRotation = GameMath.Euler(0f, 0f, -25f);
         for (int i = -1; i <= 1; i++)
-            Visual(t, "Window", Mesh.Get(PrimitiveShape.Box), PitchLook.Board, new Vector3(-0.05f, 3.5f, i * 8f), new Vector3(0.2f, 2f, 4f), local: true);
+            SceneryVisual(t, "Window", Mesh.Get(PrimitiveShape.Box), PitchLook.Board, new Vector3(-0.05f, 3.5f, i * 8f), new Vector3(0.2f, 2f, 4f), local: true);
     }
 
     /// <summary>A white rail round the ground, behind the boards.</summary>
     static void Fence(Transform root)
     {
         float x0 = PitchLayout.MinX - 8f, x1 = PitchLayout.MaxX + 8f, z0 = PitchLayout.MinZ - 3f, z1 = PitchLayout.MaxZ + 3f;
-        void Rail(Vector3 centre, Vector3 size) => Visual(root, "Rail", Mesh.Get(PrimitiveShape.Box), WhitePaint, centre, size);
+        void Rail(Vector3 centre, Vector3 size) => SceneryVisual(root, "Rail", Mesh.Get(PrimitiveShape.Box), WhitePaint, centre, size);
         Rail(new Vector3(x1, 1f, (z0 + z1) * 0.5f), new Vector3(0.2f, 0.15f, z1 - z0));
         Rail(new Vector3((x0 + x1) * 0.5f, 1f, z0), new Vector3(x1 - x0, 0.15f, 0.2f));
         Rail(new Vector3((x0 + x1) * 0.5f, 1f, z1), new Vector3(x1 - x0, 0.15f, 0.2f));
-        for (float z = z0; z <= z1; z += 6f) Visual(root, "Post", Mesh.Get(PrimitiveShape.Box), WhitePaint, new Vector3(x1, 0.55f, z), new Vector3(0.2f, 1.1f, 0.2f));
+        for (float z = z0; z <= z1; z += 6f) SceneryVisual(root, "Post", Mesh.Get(PrimitiveShape.Box), WhitePaint, new Vector3(x1, 0.55f, z), new Vector3(0.2f, 1.1f, 0.2f));
     }
 }
