@@ -61,10 +61,13 @@ public sealed class Text : Graphic
     /// <summary>Width and height the text needs without wrapping (canvas units).</summary>
     public Vector2 PreferredSize()
     {
-        var l = new TextLayout();
+        // one layout for every measure (they run on the main thread): a key hint shown again is measured again
+        var l = measuring ??= new TextLayout();
         l.Update(this, float.PositiveInfinity, float.PositiveInfinity);
         return new Vector2(l.Width, l.Height);
     }
+
+    static TextLayout? measuring;
 }
 
 /// <summary>Measures characters for layout. The front end installs one that reads its font; the default is a
