@@ -46,12 +46,12 @@ public abstract partial class Collider
     internal Vector3 ShapePosition;
     internal Quaternion ShapeRotation;
     internal Vector3 StaticScale;
-    // The last shape built and the static body it sat on, kept for the next time the collider enters the world (a
-    // pooled copy shown again, a ragdoll part switched on): built again only when its size or scale changed.
-    internal ColliderShape? SpareShape;
+    // The last two shapes built, each with the size it was built at, and the static body the collider sat on, kept
+    // for the next time the collider enters the world (a pooled copy shown again, a ragdoll part switched on, a
+    // keeper's box between its two reaches): a shape is built again only for a size neither has.
+    internal ColliderShape? SpareShape, OtherSpareShape;
+    internal Vector4 SpareSize, OtherSpareSize;
     internal Jitter2.Dynamics.RigidBody? SpareStaticBody;
-    internal Vector3 SpareScale;
-    internal int ShapeVersion, SpareVersion;
 
     /// <summary>The surface; null uses the default (friction 0.6, no bounce).</summary>
     public PhysicMaterial? sharedMaterial
@@ -83,12 +83,8 @@ public abstract partial class Collider
         PhysicsWorld.Of()?.MarkDirty(this);
     }
 
-    /// <summary>The shape's size changed: built anew when it next enters the world.</summary>
-    protected void Reshaped()
-    {
-        ShapeVersion++;
-        Changed();
-    }
+    /// <summary>The shape's size changed: it enters the world again at its new size.</summary>
+    protected void Reshaped() => Changed();
 
     protected internal override void OnEnable() => Changed();
     protected internal override void OnDisable() => Changed();
@@ -99,7 +95,7 @@ public abstract partial class Collider
         Shape = null;
         Owner = null;
         StaticBody = null;
-        SpareShape = null;
+        SpareShape = OtherSpareShape = null;
         SpareStaticBody = null;
         InWorld = false;
         Dirty = false;
@@ -107,6 +103,9 @@ public abstract partial class Collider
 
     /// <summary>The shape in the collider's own frame (centre at the origin), sized by the world scale.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>What <see cref="CreateShape"/> makes at this scale: equal for equal shapes.</summary>
+    internal abstract Vector4 ShapeSize(Vector3 scale);
 
     internal abstract Vector3 LocalCenter { get; }
 
@@ -137,8 +136,14 @@ public sealed class BoxCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
+        var s = ShapeSize(scale);
+        return new BoxShape(s.X, s.Y, s.Z);
+    }
+
+    internal override Vector4 ShapeSize(Vector3 scale)
+    {
         var s = Abs(_size * scale);
-        return new BoxShape(MathF.Max(s.X, MinSize), MathF.Max(s.Y, MinSize), MathF.Max(s.Z, MinSize));
+        return new Vector4(MathF.Max(s.X, MinSize), MathF.Max(s.Y, MinSize), MathF.Max(s.Z, MinSize), 0f);
     }
 
     internal override float MinExtent(Vector3 scale)
@@ -165,6 +170,7 @@ public sealed class SphereCollider : Collider
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(WorldRadius(scale));
+    internal override Vector4 ShapeSize(Vector3 scale) => new(WorldRadius(scale), 0f, 0f, 1f);
     internal override float MinExtent(Vector3 scale) => 2f * WorldRadius(scale);
 }
 
@@ -207,6 +213,12 @@ public sealed class CapsuleCollider : Collider
     {
         Dimensions(scale, out float r, out float length);
         return new CapsuleShape(r, length);
+    }
+
+    internal override Vector4 ShapeSize(Vector3 scale)
+    {
+        Dimensions(scale, out float r, out float length);
+        return new Vector4(r, length, 0f, 2f);
     }
 
     internal override float MinExtent(Vector3 scale)

@@ -78,7 +78,28 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
             foreach (var d in shards) d.EnsureCapacity(ArbitersPerShard);
         var pool = ArbiterPoolOf(world);
         for (int i = 0; i < SpareArbiters; i++) pool.Push(new Arbiter());
+        // Its bags of new and broken contacts, and the broad phase's lists of moved proxies, start at four and
+        // double when a step makes more than ever before.
+        GiveRoom(world, SpareArbiters);
+        GiveRoom(world.DynamicTree, SpareProxies);
+        // and the search lists that split an island, kept per thread (the world steps on this one)
+        var islands = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+        foreach (var p in islands?.GetProperties(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic) ?? [])
+            p.PropertyType.GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(p.GetValue(null), [SpareArbiters]);
+
+        static void GiveRoom(object o, int n)
+        {
+            foreach (var f in o.GetType().GetFields(Field))
+            {
+                if (!f.FieldType.IsGenericType) continue;
+                var kind = f.FieldType.GetGenericTypeDefinition();
+                if (kind.Name == "SlimBag`1" || kind == typeof(List<>) || kind == typeof(Stack<>))
+                    f.FieldType.GetMethod("EnsureCapacity", Field | System.Reflection.BindingFlags.Public, [typeof(int)])?.Invoke(f.GetValue(o), [n]);
+            }
+        }
     }
+
+    const int SpareProxies = 512;
 
     [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "arbiterPool")]
     static extern ref Stack<Arbiter> ArbiterPoolOf(World world);
@@ -340,15 +361,16 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
     /// <summary>A body of the world with room for the contacts and connections of a busy moment: the world makes
     /// its sets empty and grows them at the first contact and whenever more touch it at once than before, which in
     /// play is any frame (the floor's set grows with the crowd on it). Their order does not hang on their size.</summary>
-    JBody CreateBody()
+    JBody CreateBody(bool moves)
     {
         var body = World.CreateRigidBody();
         ContactsOf(body).EnsureCapacity(BodyContacts);
-        ConnectionsOf(body).EnsureCapacity(BodyContacts);
+        // the bodies it is joined to or touches, moving ones only (a ragdoll's torso has many)
+        if (moves) ConnectionsOf(body).EnsureCapacity(BodyConnections);
         return body;
     }
 
-    const int BodyContacts = 8;
+    const int BodyContacts = 8, BodyConnections = 16;
 
     [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "InternalContacts")]
     static extern ref HashSet<Arbiter> ContactsOf(JBody body);
@@ -359,7 +381,7 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
     /// <summary>The world's body for <paramref name="rb"/>, its contacts reported.</summary>
     JBody NewBody(Rigidbody rb)
     {
-        var body = CreateBody();
+        var body = CreateBody(moves: true);
         body.Tag = rb;
         body.BeginCollide += NoteBegun;
         return body;
@@ -436,7 +458,7 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         }
         else
         {
-            host = c.SpareStaticBody ?? CreateBody();
+            host = c.SpareStaticBody ?? CreateBody(moves: false);
             if (c.SpareStaticBody is not null)
             {
                 c.SpareStaticBody = null;
@@ -459,19 +481,26 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         // new touching pairs in the order of their shapes' ids, so a returning solid shape takes the ids a new one
         // would (its own and its inner shape's, in the order they are made): it sorts last, as a new one would, and
         // a replayed game steps the same.
-        var shape = c.SpareShape;
-        if (shape is not null && shape.IsTrigger == c.isTrigger && shape.RigidBody is null && c.SpareVersion == c.ShapeVersion && c.SpareScale == scale)
+        var size = c.ShapeSize(scale);
+        if (!Fits(c.SpareShape, c.SpareSize) && Fits(c.OtherSpareShape, c.OtherSpareSize))
         {
-            if (!shape.IsTrigger) shape.RenewIds();
+            (c.SpareShape, c.OtherSpareShape) = (c.OtherSpareShape, c.SpareShape);
+            (c.SpareSize, c.OtherSpareSize) = (c.OtherSpareSize, c.SpareSize);
+        }
+        var shape = c.SpareShape;
+        if (Fits(shape, c.SpareSize))
+        {
+            if (!shape!.IsTrigger) shape.RenewIds();
             shape.Translation = ToJ(relPos);
             shape.Transformation = rot;
         }
         else
         {
             shape = new ColliderShape(c, c.CreateShape(scale), ToJ(relPos), rot, c.MinExtent(scale));
+            c.OtherSpareShape = c.SpareShape;
+            c.OtherSpareSize = c.SpareSize;
             c.SpareShape = shape;
-            c.SpareScale = scale;
-            c.SpareVersion = c.ShapeVersion;
+            c.SpareSize = size;
         }
         host.AddShape(shape, MassInertiaUpdateMode.Preserve);
         var mat = c.sharedMaterial;
@@ -492,6 +521,8 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         byShapeId[shape.ShapeId] = c;
         colliders.Add(c);
         if (shape.IsTrigger) triggers.Add(c);
+
+        bool Fits(ColliderShape? spare, Vector4 built) => spare is not null && spare.IsTrigger == c.isTrigger && spare.RigidBody is null && built == size;
     }
 
     void Detach(Collider c)
