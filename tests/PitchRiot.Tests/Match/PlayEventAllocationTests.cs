@@ -81,4 +81,180 @@ public class PlayEventAllocationTests
         Assert.Equal(0, Carry());
         Assert.Empty(run.Errors);
     }
+
+    /// <summary>An event of play: the match it is played in, what plays it once more (set up in that match), and how
+    /// many times it is played before it is measured.</summary>
+    public sealed record PlayedEvent(string Name, Func<HeadlessRunner> Match, Func<HeadlessRunner, Action> Setup, int WarmUps = 1)
+    {
+        public override string ToString() => Name;
+    }
+
+    static readonly PlayedEvent[] Played =
+    [
+        new("a computer footballer's kick at the keeper, saved", () => BotKit.Match(difficulty: 2), run =>
+        {
+            var bot = BotKit.Team(1).First(b => !b.CAPTAIN);
+            BotKit.AloneWithTheKeepers(bot);
+            EngineObject.FindObjectOfType<spawner>()!.CancelInvoke();
+            var gm = Gamemanager.instance!;
+            var ball = Ball.instance!;
+            var spot = new Vector3(PitchLayout.CentreX, 0f, -28f);
+            var facing = GameMath.Euler(0f, 180f, 0f);
+            var keeper = EngineObject.FindObjectsOfType<goalKeper>().MinBy(k => Vector3.Distance(k.transform.position, spot))!;
+            var home = keeper.transform.position;
+            Func<bool> kicked = () => !bot.has_ball;
+            return () =>
+            {
+                gm.distance_Toshoot = 0f;
+                ball.rb!.velocity = Vector3.Zero;
+                keeper.transform.position = home;
+                bot.transform.SetPositionAndRotation(spot, facing);
+                ball.can_take = true;
+                ball.take(bot.transform);
+                for (int i = 0; i < 60; i++)
+                {
+                    bot.stopmov = true;
+                    bot.transform.position = spot;
+                    run.Step();
+                }
+                bot.stopmov = false;
+                gm.distance_Toshoot = 60f;
+                Assert.True(run.StepUntil(kicked, 120));
+                for (int i = 0; i < 240; i++)
+                {
+                    bot.stopmov = true;     // it watches the save from its spot
+                    run.Step();
+                }
+                Assert.True(gm.score_equipe[1] == 0, "the kick scored");   // (Assert.Equal allocates its comparer)
+            };
+        }, WarmUps: 2),   // the first shot meets the keeper as the kick-off left it; the second is the first it clears
+                          // from behind it (the first timed call of that clearance binds its method)
+        new("the user's pass to a teammate", () => UserMatch(squad: true), run =>
+        {
+            EngineObject.FindObjectOfType<spawner>()!.CancelInvoke();
+            var p = player_manager.instance!;
+            var ball = Ball.instance!;
+            var bots = BotKit.Bots;
+            foreach (var b in bots) b.stopmov = true;
+            Func<bool> holding = () => p.has_ball, passed = () => !p.has_ball;
+            var start = p.transform.position;
+            var facing = p.transform.rotation;
+            var places = Array.ConvertAll(bots, b => b.transform.position);
+            return () =>
+            {
+                // everyone back where they stood, so each pass goes to the same teammate
+                p.transform.SetPositionAndRotation(start, facing);
+                for (int i = 0; i < bots.Length; i++) bots[i].transform.position = places[i];
+                run.Step(30);
+                ball.rb!.velocity = Vector3.Zero;
+                ball.transform.position = p.transform.position + p.transform.forward * 0.4f + new Vector3(0f, 0.3f, 0f);
+                Assert.True(run.StepUntil(holding, 120));
+                run.Step(3);
+                run.KeyDown(KeyCode.E);
+                run.Step();
+                run.KeyUp(KeyCode.E);
+                Assert.True(run.StepUntil(passed, 120));
+                run.Step(120);
+                foreach (var b in bots) if (b.has_ball) ball.leave(b.transform, true);
+                run.Step(60);
+            };
+        }),
+        new("the user's slide tackle", () => UserMatch(squad: false), run =>
+        {
+            EngineObject.FindObjectOfType<spawner>()!.CancelInvoke();
+            foreach (var b in BotKit.Bots) b.stopmov = true;
+            var p = player_manager.instance!;
+            return () =>
+            {
+                run.PressKey(KeyCode.F);
+                Assert.True(p.anim!.GetBool("tackle"));
+                run.Step(90);
+            };
+        }),
+        new("a speed pad and the fire it lights", () => BotKit.Match(difficulty: 2), run =>
+        {
+            EngineObject.FindObjectOfType<spawner>()!.CancelInvoke();
+            player_manager.instance!.enabled = false;
+            var pads = EngineObject.FindObjectsOfType<MoreSpeed>();
+            var runner = BotKit.Team(1)[1];
+            foreach (var b in BotKit.Bots) b.stopmov = true;
+            int next = 0;
+            return () =>
+            {
+                // each pad rests 40 s after it is used: the next one in turn is free again
+                runner.transform.position = pads[next++ % pads.Length].transform.position;
+                run.Step(3);
+                Assert.True(runner.onfire);
+                run.StepSeconds(MoreSpeed.RestTime / pads.Length + 1f);
+                Assert.False(runner.onfire);
+            };
+        }),
+        new("a weapon picked up, swung and given back", () => BotKit.Match(squad: true), run =>
+        {
+            var armed = BotKit.Team(1).First(b => !b.CAPTAIN);
+            var victim = BotKit.Team(0).First(b => !b.CAPTAIN);
+            var spawn = EngineObject.FindObjectOfType<spawner>()!;
+            spawn.CancelInvoke();
+            var here = new Vector3(5f, 0f, 25f);
+            spawn.spawners = [spawn.spawners[0]];
+            spawn.spawners[0]!.position = here;
+            spawn.weapons = [spawn.weapons[0]];      // one kind: each kind is a pool of its own, warmed by its first
+            player_manager.instance!.enabled = false;
+            var bots = BotKit.Bots;
+            Func<bool> bothUp = () => !armed.die && !victim.die;
+            return () =>
+            {
+                if (!run.StepUntil(bothUp, 600)) Assert.Fail($"armed die {armed.die} victim die {victim.die} at {Time.time} armed {armed.transform.position} victim {victim.transform.position}");
+                foreach (var b in bots) b.stopmov = true;
+                spawn.spawnweapon();
+                armed.transform.position = here;
+                run.Step(3);
+                Assert.NotNull(armed.weaponholding);
+                victim.transform.position = armed.hand!.transform.position with { Y = 0f };
+                armed.Contact(victim.gameObject);
+                for (int i = 0; i < (weapon.Lifetime + 4f) * 60f; i++)
+                {
+                    foreach (var b in bots) b.stopmov = true;   // everyone stays put through the fall and the respawn
+                    run.Step();
+                }
+                if (armed.weaponholding != null) Assert.Fail($"still held: armed die {armed.die} victim die {victim.die} time {Time.time}");
+            };
+        }),
+    ];
+
+    public static TheoryData<PlayedEvent> Events => new(Played);
+
+    /// <summary>The match past its menu with the computer footballers, started by a push of the stick.</summary>
+    static HeadlessRunner UserMatch(bool squad)
+    {
+        var run = GameKit.Play(BuildList.MatchIndex, s =>
+        {
+            s.SetInt(StoredKeys.CamType, 1);
+            s.SetInt(StoredKeys.Scenestoload, squad ? 1 : 0);
+        }, rngSeed: 1).PastTheMenu();
+        run.SetStick(0f, -1f);
+        run.Step(3);
+        run.SetStick(0f, 0f);
+        run.Step(30);
+        return run;
+    }
+
+    /// <summary>The first occurrence may warm what the event needs (a pooled copy, a list grown to its size, a
+    /// routine kept); the next two allocate nothing.</summary>
+    [Theory, MemberData(nameof(Events))]
+    public void ALaterOccurrence_AllocatesNothing(PlayedEvent e)
+    {
+        using var run = e.Match();
+        var once = e.Setup(run);
+        for (int i = 0; i < e.WarmUps; i++) once();
+        long Bytes()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            once();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        long second = Bytes(), third = Bytes();
+        Assert.Equal((0L, 0L), (second, third));
+        Assert.Empty(run.Errors);
+    }
 }
