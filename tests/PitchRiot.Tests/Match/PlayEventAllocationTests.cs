@@ -220,18 +220,97 @@ public class PlayEventAllocationTests
                 if (armed.weaponholding != null) Assert.Fail($"still held: armed die {armed.die} victim die {victim.die} time {Time.time}");
             };
         }),
+        new("the user's power shot, the meter filled by knock-outs", () => UserMatch(squad: false, computers: false), run =>
+        {
+            EngineObject.FindObjectOfType<spawner>()!.CancelInvoke();
+            var p = player_manager.instance!;
+            var ball = Ball.instance!;
+            Func<bool> holding = () => p.has_ball, kicked = () => !p.has_ball;
+            var start = p.transform.position;
+            var facing = p.transform.rotation;
+            return () =>
+            {
+                p.transform.SetPositionAndRotation(start, facing);
+                for (int i = 0; i < 7; i++) p.powwershotscale();   // five steps fill it, the next grants the shot
+                Assert.True(p.powershotready);
+                ball.rb!.velocity = Vector3.Zero;
+                ball.transform.position = p.transform.position + p.transform.forward * 0.4f + new Vector3(0f, 0.3f, 0f);
+                Assert.True(run.StepUntil(holding, 120));
+                run.Step(3);
+                run.PressKey(KeyCode.Space);
+                Assert.True(run.StepUntil(kicked, 900));            // the wind-up and the camera's pause
+                run.Step(20);
+                ball.rb!.velocity = Vector3.Zero;                   // caught before the goal, which would reload the match
+                ball.transform.position = new Vector3(PitchLayout.CentreX, 0.3f, 20f);
+                run.Step(120);
+                Assert.False(ball.madeagoalbool);
+            };
+        }),
+        new("the user over a speed pad, then on fire with the ball", () => UserMatch(squad: false, computers: false), run =>
+        {
+            EngineObject.FindObjectOfType<spawner>()!.CancelInvoke();
+            var p = player_manager.instance!;
+            var ball = Ball.instance!;
+            var pads = EngineObject.FindObjectsOfType<MoreSpeed>();
+            Func<bool> holding = () => p.has_ball;
+            int next = 0;
+            return () =>
+            {
+                p.transform.position = pads[next++ % pads.Length].transform.position;
+                run.Step(3);
+                Assert.True(p.speedtime > 0f);
+                ball.rb!.velocity = Vector3.Zero;
+                ball.transform.position = p.transform.position + p.transform.forward * 0.4f + new Vector3(0f, 0.3f, 0f);
+                Assert.True(run.StepUntil(holding, 120));
+                run.SetStick(0f, 1f);
+                run.Step(60);
+                run.SetStick(0f, 0f);
+                run.StepSeconds(MoreSpeed.RestTime / pads.Length + 1f);
+                if (p.has_ball) ball.leave(p.transform, true);
+                run.Step(60);
+            };
+        }),
+        new("a computer footballer's pass to the user ahead of it", () => BotKit.Match(squad: true), run =>
+        {
+            EngineObject.FindObjectOfType<spawner>()!.CancelInvoke();
+            var carrier = BotKit.Team(0).First(b => !b.CAPTAIN);
+            foreach (var b in BotKit.Bots) if (b != carrier) b.enabled = false;
+            var user = player_manager.instance!;
+            var ball = Ball.instance!;
+            Gamemanager.instance!.distance_Toshoot = 0f;
+            var at = new Vector3(10f, 0f, -10f);
+            Func<bool> passed = () => !carrier.has_ball;
+            return () =>
+            {
+                user.enabled = false;
+                if (user.has_ball) ball.leave(user.transform, true);
+                run.Step(70);                                       // the ball can be taken again
+                carrier.transform.position = at;
+                ball.take(carrier.transform);
+                Assert.True(carrier.has_ball);
+                carrier.stopmov = true;
+                run.Step();
+                carrier.stopmov = false;
+                user.transform.position = at + new Vector3(0f, 0f, 12f);
+                user.enabled = true;
+                Assert.True(run.StepUntil(passed, 200));
+                run.Step(120);
+            };
+        }),
     ];
 
     public static TheoryData<PlayedEvent> Events => new(Played);
 
-    /// <summary>The match past its menu with the computer footballers, started by a push of the stick.</summary>
-    static HeadlessRunner UserMatch(bool squad)
+    /// <summary>The match past its menu, started by a push of the stick.</summary>
+    static HeadlessRunner UserMatch(bool squad, bool computers = true)
     {
         var run = GameKit.Play(BuildList.MatchIndex, s =>
         {
             s.SetInt(StoredKeys.CamType, 1);
             s.SetInt(StoredKeys.Scenestoload, squad ? 1 : 0);
-        }, rngSeed: 1).PastTheMenu();
+        }, rngSeed: 1);
+        if (!computers) run.WithoutComputerFootballers();
+        run.PastTheMenu();
         run.SetStick(0f, -1f);
         run.Step(3);
         run.SetStick(0f, 0f);
