@@ -16,6 +16,9 @@ internal sealed unsafe partial class SceneRenderer
     bool shadowReady;
     Matrix4x4 lightViewProj = Matrix4x4.Identity;
     bool shadowsThisFrame;
+    /// <summary>Half the width of the ground the map covers this frame, and the depth it spans along the sun.</summary>
+    float shadowRadius = 1f;
+    const float ShadowDepth = 200f;
     RlMaterial depthMat, depthInstMat;
     /// <summary>Casters whose bounds are smaller than this (radius, units) are left out of the map.</summary>
     const float SmallestCaster = 0.2f;
@@ -60,7 +63,18 @@ internal sealed unsafe partial class SceneRenderer
         return filtered;
     }
 
-    static Matrix4x4 Ortho(float halfW, float halfH, float near, float far) => new(
+    /// <summary>Whether a sphere lies wholly beside the shadow map or beyond its far end, where the lit shader's
+    /// shadow reads return lit without a tap: a surface there looks the same without them. The map's projection
+    /// is orthographic (a turn, then a scale of one over the half width), so the sphere stays a sphere; a margin
+    /// of a hundredth of the map keeps the vertices' rounding on the safe side.</summary>
+    internal static bool OutsideShadowMap(Vector3 centre, float radius, in Matrix4x4 lightViewProj, float mapRadius, float depthRange)
+    {
+        var p = Vector3.Transform(centre, lightViewProj);
+        float r = radius / mapRadius + 0.01f, rz = radius * 2f / depthRange + 0.01f;
+        return p.X + r <= -1f || p.X - r >= 1f || p.Y + r <= -1f || p.Y - r >= 1f || p.Z - rz >= 1f;
+    }
+
+    internal static Matrix4x4 Ortho(float halfW, float halfH, float near, float far) => new(
         1f / halfW, 0, 0, 0,
         0, 1f / halfH, 0, 0,
         0, 0, 2f / (far - near), 0,
@@ -83,7 +97,7 @@ internal sealed unsafe partial class SceneRenderer
         else { focus = Vector3.Zero; radius = 50f; }
 
         var up = MathF.Abs(sunDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        float depthRange = 200f;
+        float depthRange = ShadowDepth;
         var lightView = Matrix4x4.CreateLookAtLeftHanded(focus - sunDir * depthRange * 0.5f, focus, up);
         // snap the focus to whole shadow texels, so the shadows do not crawl when the camera moves
         float texel = radius * 2f / ShadowSize;
@@ -91,6 +105,7 @@ internal sealed unsafe partial class SceneRenderer
         float sx = MathF.Round(o.X / texel) * texel - o.X, sy = MathF.Round(o.Y / texel) * texel - o.Y;
         lightView *= Matrix4x4.CreateTranslation(sx, sy, 0);
         var lightProj = Ortho(radius, radius, 0f, depthRange);
+        shadowRadius = radius;
         lightViewProj = lightView * lightProj;
 
         Raylib.BeginTextureMode(shadowTarget);

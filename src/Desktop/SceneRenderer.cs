@@ -61,6 +61,17 @@ internal sealed unsafe partial class SceneRenderer
     int SurfaceOf(in DrawItem item)
         => (item.material.mainTexture is null ? 0 : Textured) | (shadowsThisFrame && item.renderer.receiveShadows ? Shadowed : 0);
 
+    /// <summary>The surface of a run of draws: without shadow taps when every one of them lies wholly outside the
+    /// shadow map (the bracket's portraits, filmed far off the stage), where every tap would read lit.</summary>
+    int SurfaceOf(DrawItem[] list, int start, int count)
+    {
+        int surface = SurfaceOf(list[start]);
+        if ((surface & Shadowed) == 0) return surface;
+        for (int k = start; k < start + count; k++)
+            if (!list[k].outsideShadow) return surface;
+        return surface & ~Shadowed;
+    }
+
     /// <summary>Round shapes whose bounds cover fewer pixels (radius) than this are drawn with their coarse cut:
     /// its facets stray from the true outline by under a pixel there; below the second figure, with the coarsest.</summary>
     const float CoarseBelowPixels = 24f, CoarsestBelowPixels = 8f;
@@ -116,6 +127,8 @@ internal sealed unsafe partial class SceneRenderer
         public float distance;
         public int meshKey, materialKey;
         public DrawKind kind;
+        /// <summary>Wholly outside the shadow map: its taps would all read lit.</summary>
+        public bool outsideShadow;
     }
 
     sealed class DistanceOrder : IComparer<DrawItem>
@@ -368,6 +381,9 @@ internal sealed unsafe partial class SceneRenderer
             if (kind == DrawKind.Animated && pixels < SkipPieceBelowPixels) continue;
             if (up.Coarse is { } coarse && pixels < CoarseBelowPixels) up = pixels < CoarsestBelowPixels ? coarse.Coarsest : coarse;
             var item = new DrawItem { renderer = r, upload = up, material = mat, model = modelRl, kind = kind };
+            // the bounds of the whole mesh hold its coarse cuts too
+            if (shadowsThisFrame && r.receiveShadows)
+                item.outsideShadow = OutsideShadowMap(Vector3.Transform(up.BoundsCenter, model), up.BoundsRadius * MaxScale(model), lightViewProj, shadowRadius, ShadowDepth);
             if (mat.blend == Engine.BlendMode.Transparent || mat.color.a < 0.999f)
             {
                 item.kind = DrawKind.Blended;
@@ -543,13 +559,13 @@ internal sealed unsafe partial class SceneRenderer
         long t0 = Stopwatch.GetTimestamp();
         if (count == 1)
         {
-            var single = lit[SurfaceOf(first)].Single;
+            var single = lit[SurfaceOf(list, start, 1)].Single;
             SetMaterial(single, first.renderer, first.material, isOpaque);
             foreach (var part in first.upload.Parts) { Raylib.DrawMesh(part, single.Material, first.model); Count(first.kind, part.VertexCount); }
         }
         else
         {
-            var set = lit[SurfaceOf(first)];
+            var set = lit[SurfaceOf(list, start, count)];
             var p = isOpaque ? set.Instanced : set.Tinted;
             SetMaterial(p, first.renderer, first.material, isOpaque);
             var m = Matrices(count);
