@@ -38,7 +38,7 @@ public sealed class Particles : Behaviour
     /// <summary>Play whenever it is switched on (its first waking included).</summary>
     public bool playOnAwake = true;
 
-    struct Particle
+    internal struct Particle
     {
         public Vector3 Position, Velocity, Axis;
         public float Age, Life, Angle;
@@ -65,10 +65,8 @@ public sealed class Particles : Behaviour
         if (views.Length > 0) return;
         random = new System.Random(GetHashCode());
         int n = Math.Max(1, maxParticles);
-        live = new Particle[n];
-        views = new Transform[n];
-        looks = new Material[n];
         var keep = Runtime.Current.Keep;
+        keep.ParticleArrays(n, out live, out views, out looks);
         for (int i = 0; i < n; i++)
         {
             var r = keep.ParticleView("particle", transform, material);
@@ -86,6 +84,7 @@ public sealed class Particles : Behaviour
     internal void GiveBackViews(ReloadKeep keep)
     {
         for (int i = 0; i < views.Length; i++) keep.TakeBackView(transform, views[i], looks[i]);
+        if (views.Length > 0) keep.TakeBack(live, views, looks);
         live = Array.Empty<Particle>();
         views = Array.Empty<Transform>();
         looks = Array.Empty<Material>();

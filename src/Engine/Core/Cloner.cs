@@ -63,6 +63,7 @@ internal static class Cloner
         go.tag = src.tag;
         go.layer = src.layer;
         go.SetActiveSilently(src.activeSelf);
+        if (src.components.Count > go.components.Capacity) go.components.Capacity = src.components.Count;
         map[src] = go;
         map[src.transform] = go.transform;
         if (parent is not null) go.transform.SetParent(parent, false);
@@ -86,6 +87,7 @@ internal static class Cloner
         }
         // the source's children do not change while it is copied (the copies hang under the new tree)
         var children = src.transform.children;
+        if (children.Count > 0) go.transform.ReserveChildren(children.Count);
         for (int i = 0; i < children.Count; i++)
             CopyTree(children[i].gameObject, go.transform, map, copies);
         return go;

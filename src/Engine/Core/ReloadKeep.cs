@@ -8,18 +8,20 @@ namespace PitchRiot.Engine;
 /// physics world are those of a first load.
 /// </summary>
 /// <remarks>
-/// Kept, and only of objects the unload destroyed, while each is still only what it was made as (a transform,
-/// and at most one renderer):
+/// Kept, only of what the unload destroyed (and of an object only while it is still just what it was made as: a
+/// transform and at most one renderer):
 /// <list type="bullet">
 /// <item><description>Particle views: the pooled object of a particle, its renderer and the renderer's own copy of
-/// the emitter's look. Only the emitter holds them.</description></item>
+/// the emitter's look, and the emitter's arrays of its particles. Only the emitter holds them.</description></item>
 /// <item><description>Animators' playbacks: the poses, joint maps and lists an animator grows as it plays (the
 /// animator itself is new; only its private buffers are reused, emptied).</description></item>
 /// <item><description>Texts' layouts: the characters, runs and lines a text is cut into (the text is new).</description></item>
 /// <item><description>Scenery (<see cref="Scenery"/>): objects of a scene's fixed look (stands, crowds, pitch lines,
 /// props) that no script holds, made by scene data or copied from a template's scenery.</description></item>
 /// </list>
-/// Objects destroyed during play are left to the collector, since play code may still hold them. Spare memory waits
+/// Objects destroyed during play are left to the collector, since play code may still hold them. (The other thing
+/// that outlives a load is the pool's spare copies of registered templates, whole and switched off: see
+/// <see cref="Pool"/>. Objects kept with <c>DontDestroyOnLoad</c> are the game's own.) Spare memory waits
 /// here for the next scene that makes such objects, so the store never holds more than the most one scene used.
 /// </remarks>
 internal sealed class ReloadKeep
@@ -29,6 +31,7 @@ internal sealed class ReloadKeep
     readonly Stack<MeshRenderer> spareRenderers = new(1024);
     readonly Stack<Material> spareLooks = new(512);
     readonly List<(GameObject go, MeshRenderer? renderer, Material? look)> takenBack = new(1024);
+    readonly Dictionary<int, Stack<(Particles.Particle[] live, Transform[] views, Material[] looks)>> spareParticleArrays = new();
     readonly Stack<Animator.Playback> sparePlaybacks = new(64);
     readonly Stack<TextLayout> spareLayouts = new(256);
     readonly List<TextLayout> layoutsTakenBack = new(256);
@@ -131,6 +134,30 @@ internal sealed class ReloadKeep
         if (!go.IsDestroyed || go.IsTemplate || go.IsScenery || !ReferenceEquals(view.parent, emitter) || view.childCount != 0) return;
         if (go.components.Count != 2 || go.components[1] is not MeshRenderer r || r.MaterialSlots.Count != 1 || !ReferenceEquals(r.material, look)) return;
         TakeBack(go, r, look);
+    }
+
+    /// <summary>An emitter's arrays of <paramref name="n"/> particles, cleared, from a gone scene's emitter of as many
+    /// when there is one.</summary>
+    internal void ParticleArrays(int n, out Particles.Particle[] live, out Transform[] views, out Material[] looks)
+    {
+        if (!rt.Lifecycle.BuildingTemplate && spareParticleArrays.TryGetValue(n, out var stack) && stack.TryPop(out var spare))
+        {
+            (live, views, looks) = spare;
+            return;
+        }
+        live = new Particles.Particle[n];
+        views = new Transform[n];
+        looks = new Material[n];
+    }
+
+    /// <summary>The arrays of an emitter the unload destroyed, emptied at once (they hold nothing of the gone scene).</summary>
+    internal void TakeBack(Particles.Particle[] live, Transform[] views, Material[] looks)
+    {
+        Array.Clear(live);
+        Array.Clear(views);
+        Array.Clear(looks);
+        if (!spareParticleArrays.TryGetValue(live.Length, out var stack)) spareParticleArrays[live.Length] = stack = new();
+        stack.Push((live, views, looks));
     }
 
     /// <summary>The playback of an animator the unload destroyed: its poses, joint maps and lists.</summary>

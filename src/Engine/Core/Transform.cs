@@ -12,7 +12,18 @@ public sealed class Transform : Component
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
     Transform? _parent;
-    internal readonly List<Transform> children = new();
+    // Most transforms never have a child: their list is made with the first one. Until then they read one shared
+    // empty list, which nothing writes (every write goes through OwnChildren).
+    static readonly List<Transform> NoChildren = new(0);
+    List<Transform>? childList;
+    internal List<Transform> children => childList ?? NoChildren;
+    List<Transform> OwnChildren => childList ??= new List<Transform>();
+
+    /// <summary>Room for <paramref name="count"/> children (the copier, which knows how many come).</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count > OwnChildren.Capacity) childList!.Capacity = count;
+    }
 
     /// <summary>Bumped on every change of this transform or an ancestor's; renderers and physics compare it.</summary>
     internal int Version;
@@ -27,7 +38,7 @@ public sealed class Transform : Component
         _localRotation = Quaternion.Identity;
         _localScale = Vector3.One;
         _parent = null;
-        children.Clear();
+        childList?.Clear();
         Version = 0;
         refusedOnce = false;
     }
@@ -57,7 +68,7 @@ public sealed class Transform : Component
     public void SetSiblingIndex(int index)
     {
         if (_parent is null) return;
-        var list = _parent.children;
+        var list = _parent.OwnChildren;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
@@ -99,7 +110,7 @@ public sealed class Transform : Component
         Vector3 wp = position; Quaternion wr = rotation; Vector3 ws = lossyScale;
         _parent?.children.Remove(this);
         _parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.OwnChildren.Add(this);
         if (worldPositionStays)
         {
             position = wp;

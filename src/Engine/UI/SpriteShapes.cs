@@ -6,21 +6,22 @@ namespace PitchRiot.Engine;
 /// arrows. Each is made once and shared.</summary>
 public static class SpriteShapes
 {
-    static readonly Dictionary<string, Sprite> cache = new();
+    // by shape and its number; the makers take the number, so asking for a shape made before allocates nothing
+    static readonly Dictionary<(string shape, float arg), Sprite> cache = new();
 
-    static Sprite Cached(string key, Func<Sprite> make)
+    static Sprite Cached(string shape, float arg, Func<float, Sprite> make)
     {
         lock (cache)
         {
-            if (!cache.TryGetValue(key, out var s)) cache[key] = s = make();
+            if (!cache.TryGetValue((shape, arg), out var s)) cache[(shape, arg)] = s = make(arg);
             return s;
         }
     }
 
     /// <summary>A rounded rectangle whose corners keep their radius at any size (nine-sliced).</summary>
-    public static Sprite RoundedRect(int radius = 16) => Cached("rr" + radius, () =>
+    public static Sprite RoundedRect(int radius = 16) => Cached("rr", radius, static radius =>
     {
-        int r = Math.Clamp(radius, 1, 64), size = r * 2 + 2;
+        int r = Math.Clamp((int)radius, 1, 64), size = r * 2 + 2;
         var tex = new Texture(size, size) { name = "RoundedRect" + r };
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
@@ -33,10 +34,10 @@ public static class SpriteShapes
         return new Sprite(tex, new Vector4(r, r, r, r), tex.name);
     });
 
-    public static Sprite Circle => Cached("circle", () => Disc("Circle", 128, 0f));
+    public static Sprite Circle => Cached("circle", 0f, static _ => Disc("Circle", 128, 0f));
 
     /// <summary>A ring whose hole is <paramref name="inner"/> of the radius.</summary>
-    public static Sprite Ring(float inner = 0.75f) => Cached("ring" + inner, () => Disc("Ring", 128, inner));
+    public static Sprite Ring(float inner = 0.75f) => Cached("ring", inner, static inner => Disc("Ring", 128, inner));
 
     static Sprite Disc(string name, int size, float inner)
     {
@@ -55,10 +56,10 @@ public static class SpriteShapes
     }
 
     /// <summary>A triangle pointing right (0), up (1), left (2) or down (3), in screen directions.</summary>
-    public static Sprite Pointer(int side) => Cached("pointer" + (side & 3), () =>
+    public static Sprite Pointer(int side) => Cached("pointer", side & 3, static side =>
     {
         const int size = 64;
-        int d = side & 3;
+        int d = (int)side & 3;
         var tex = new Texture(size, size) { name = "Pointer " + d };
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
@@ -75,7 +76,7 @@ public static class SpriteShapes
     });
 
     /// <summary>A triangle pointing up.</summary>
-    public static Sprite Arrow => Cached("arrow", () =>
+    public static Sprite Arrow => Cached("arrow", 0f, static _ =>
     {
         const int size = 64;
         var tex = new Texture(size, size) { name = "Arrow" };

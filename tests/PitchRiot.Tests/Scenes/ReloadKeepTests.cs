@@ -13,7 +13,8 @@ namespace PitchRiot.Tests.Scenes;
 public class ReloadKeepTests
 {
     /// <summary>Every field of an object and of what it owns, as text: engine objects it points at by their place
-    /// (name and parent), lists and arrays item by item. <c>Serial</c> (the creation count of the run) is left out.</summary>
+    /// (name and parent), lists and arrays item by item. <c>Serial</c> (the creation count of the run) is left out, and
+    /// a transform's children read as a list whether or not it has had one.</summary>
     static string Describe(object? o, int depth = 0)
     {
         if (o is null) return "null";
@@ -31,7 +32,8 @@ public class ReloadKeepTests
         var sb = new StringBuilder(t.Name).Append(" {");
         for (var x = t; x is not null && x != typeof(object); x = x.BaseType)
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (f.Name != "Serial") sb.Append(' ').Append(f.Name).Append('=').Append(Describe(f.GetValue(o), depth + 1));
+                if (f.Name == "childList") sb.Append(" children=").Append(Describe(((Transform)o).Children, depth + 1)); // made with the first child
+                else if (f.Name != "Serial") sb.Append(' ').Append(f.Name).Append('=').Append(Describe(f.GetValue(o), depth + 1));
         return sb.Append(" }").ToString();
     }
 

@@ -43,13 +43,26 @@ public static class LevelLayoutData
         int n = 0;
         foreach (var p in Places(theme.Arrangement, theme.PerSide))
         {
-            var r = Scenery.Visual($"{theme.Name} {n++}", root.transform);
+            var r = Scenery.Visual(PropName(level, n++), root.transform);
             r.transform.localPosition = new Vector3(p.X, theme.Size.Y * 0.5f, p.Y);
             r.transform.localScale = theme.Size;
             r.mesh = Mesh.Get(theme.Shape);
             r.material = material;
         }
         return root;
+    }
+
+    // "Cones 0", "Cones 1", ...: made once per run, not at every load
+    static readonly List<string>[] propNames = new List<string>[themes.Length];
+
+    static string PropName(int level, int n)
+    {
+        lock (propNames)
+        {
+            var names = propNames[level] ??= new List<string>();
+            while (names.Count <= n) names.Add($"{themes[level].Name} {names.Count}");
+            return names[n];
+        }
     }
 
     /// <summary>Ground positions (x, z) just outside the play area.</summary>
