@@ -245,7 +245,7 @@ internal sealed unsafe partial class SceneRenderer
                 TargetBoard.Begin();
                 boardBound = true;
             }
-            TargetBoard.Next(up.Texture.Id, w, h);
+            TargetBoard.Next(up.Texture.Id, w, h, firstLayer: cam.clearFlags == CameraClearFlags.Skybox);
             Rlgl.Viewport(0, 0, w, h);
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(0, 0, w, h);

@@ -91,10 +91,11 @@ internal static class TargetBoard
 
     /// <summary>Readies the board for the next camera, drawn at its corner in <paramref name="width"/> ×
     /// <paramref name="height"/> and copied into <paramref name="texture"/>: on a free layer, or, when the round has
-    /// none left, on the first again once the round is copied out.</summary>
-    public static void Next(uint texture, int width, int height)
+    /// none left, on the first again once the round is copied out. A camera that also draws with raylib's own
+    /// shader (a sky), whose one output goes to the first layer only, starts a round of its own.</summary>
+    public static void Next(uint texture, int width, int height, bool firstLayer)
     {
-        if (pendingCount == layers) CopyOut();
+        if (pendingCount == layers || (firstLayer && pendingCount > 0)) CopyOut();
         if (layers > 1) GlNative.WriteOnly(pendingCount, layers);
         pending[pendingCount++] = (texture, width, height);
     }
