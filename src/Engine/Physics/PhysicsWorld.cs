@@ -61,6 +61,22 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         World.NarrowPhaseFilter = filter;
         World.BroadPhaseFilter = filter;
         MakeRoomForArbiters(World);
+        // The narrow phase keeps a large solver in the static storage of each thread, made at the thread's first
+        // touch of two shapes: 35 KB in the frame of a match's first contact. It is made now, on the thread that
+        // steps the world.
+        NarrowPhase.Collision(new UnitBall(), new UnitBall(), JQuaternion.Identity, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
+    }
+
+    /// <summary>A unit ball as the narrow phase sees shapes (no shape object: a shape takes ids of the world).</summary>
+    readonly struct UnitBall : ISupportMappable
+    {
+        public void SupportMap(in JVector direction, out JVector result)
+        {
+            float l = direction.Length();
+            result = l > 1e-9f ? direction * (1f / l) : JVector.UnitX;
+        }
+
+        public void GetCenter(out JVector point) => point = JVector.Zero;
     }
 
     // A full squad match touches about 40 pairs at once at most.

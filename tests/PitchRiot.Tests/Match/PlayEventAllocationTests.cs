@@ -13,7 +13,8 @@ public class PlayEventAllocationTests
     /// <summary>The user's footballer takes the ball at its feet and shoots it up the pitch: the charge, the kick
     /// animation and its frame event, the ball's flight and the keeper's alert.</summary>
     /// <remarks>The kick frame's event is bound when the footballer's animator comes on (at the load), no longer at
-    /// the first kick in play, which cost 135 KB in that frame. The charge, the one frame the match waits before it
+    /// the first kick in play, which cost 135 KB in that frame, and the narrow phase's solver is made with the physics
+    /// world (35 KB at the first touch of the ball). The charge, the one frame the match waits before it
     /// counts the shot as made, and the keeper's dive are routines kept by their behaviours and started again; the
     /// contacts of the flight take pooled pairs.</remarks>
     [Fact]
@@ -41,7 +42,7 @@ public class PlayEventAllocationTests
         run.Step(30);
         long first = Kick();
         long[] later = [Kick(), Kick(), Kick()];
-        Assert.True(first < 64 * 1024, $"the first kick allocated {first} bytes");
+        Assert.True(first < 16 * 1024, $"the first kick allocated {first} bytes");
         Assert.Equal([0L, 0L, 0L], later);
         Assert.Empty(run.Errors);
     }
