@@ -339,7 +339,7 @@ public class ReloadKeepTests
 
     /// <summary>The bytes of a reload after a goal, the load frame and the next (where the first frames make the
     /// footballers' bodies and the stadium): the least of three, after the first reloads warmed what they make once.
-    /// 736 KB on the first store (1,462 KB before the load kept the particles', the scenery's, the animators' and the
+    /// 680 KB on the first store (1,462 KB before the load kept the particles', the scenery's, the animators' and the
     /// texts' memory); what is left is the new objects' own (the footballers' rigs with their bodies and joints, the
     /// HUD, the behaviours).</summary>
     [Fact]
@@ -348,7 +348,7 @@ public class ReloadKeepTests
         using var runner = GameKit.Play(BuildList.MatchIndex, rngSeed: 1);
         for (int i = 0; i < 3; i++) { SceneRoutes.AfterGoal(); runner.Step(2); }
         long bytes = TestKit.SteadyAllocation(() => { SceneRoutes.AfterGoal(); runner.Step(2); });
-        Assert.True(bytes < 900 * 1024, $"a reload allocated {bytes / 1024} KB");
+        Assert.True(bytes < 850 * 1024, $"a reload allocated {bytes / 1024} KB");
         Assert.Empty(runner.Errors);
     }
 }
