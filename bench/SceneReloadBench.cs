@@ -31,6 +31,7 @@ public static class SceneReloadBench
             Thread.Sleep(1000);
             Console.WriteLine("sampled allocations in 100 reloads (the load frame and the next), by type:");
             probe.Print(Console.Out, top: 40);
+            NewObjects(runner);
         }
         Measure.Report("match scene steady frame", 120, 600, () => runner.Step());
         if (AllocationProbe.Asked)
@@ -40,5 +41,26 @@ public static class SceneReloadBench
             Console.WriteLine("sampled allocations in 60000 steady frames, by type:");
             probe.Print(Console.Out);
         }
+    }
+
+    /// <summary>The objects one reload makes (memory the load kept included), by their place two levels down, with
+    /// their components: what a reload builds, and so what it allocates.</summary>
+    static void NewObjects(HeadlessRunner runner)
+    {
+        long before = runner.Runtime.Lifecycle.Objects.Max(o => o.Serial);
+        SceneManager.LoadScene(BuildList.MatchIndex);
+        runner.Step();
+        runner.Step();
+        var made = runner.Runtime.Lifecycle.Objects.Where(o => o.Serial > before).ToList();
+        Console.WriteLine($"objects one reload makes: {made.Count} of {runner.Runtime.ObjectCount} ({made.Count(o => o.IsScenery)} of them scenery), by place:");
+        static string Place(GameObject g)
+        {
+            var path = new List<string> { g.name };
+            for (var t = g.transform.parent; t is not null; t = t.parent) path.Insert(0, t.gameObject.name);
+            return System.Text.RegularExpressions.Regex.Replace(string.Join("/", path.Take(2)), "[0-9]+", "#");
+        }
+        foreach (var g in made.GroupBy(Place).OrderByDescending(g => g.Count()).Take(25))
+            Console.WriteLine($"  {g.Count(),5}  {g.Key}: " + string.Join(", ", g.SelectMany(o => o.Components).GroupBy(c => c.GetType().Name)
+                .OrderByDescending(x => x.Count()).Take(5).Select(x => $"{x.Count()} {x.Key}")));
     }
 }
