@@ -41,7 +41,8 @@ internal sealed class UIRenderer(Fonts fonts)
             var map = MappingOf(canvas);
             if (!map.visible) continue;
             var color = g.drawColor;
-            if (color.a <= 0.002f && g is not Text) continue;
+            // a text's runs and shadow take their alpha from it: at 0 every glyph leaves the pixels as they are
+            if (color.a <= 0.002f && (g is not Text || color.a == 0f)) continue;
             try
             {
                 switch (g)
