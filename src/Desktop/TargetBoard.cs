@@ -95,10 +95,14 @@ internal static class TargetBoard
     /// shader (a sky), whose one output goes to the first layer only, starts a round of its own.</summary>
     public static void Next(uint texture, int width, int height, bool firstLayer)
     {
-        if (pendingCount == layers || (firstLayer && pendingCount > 0)) CopyOut();
+        if (StartsRound(pendingCount, layers, firstLayer)) CopyOut();
         if (layers > 1) GlNative.WriteOnly(pendingCount, layers);
         pending[pendingCount++] = (texture, width, height);
     }
+
+    /// <summary>Whether the next camera must wait for the round drawn so far to be copied out: every layer is taken,
+    /// or it needs the first layer (<see cref="Next"/>) and another camera is on it.</summary>
+    internal static bool StartsRound(int pending, int layerCount, bool firstLayer) => pending == layerCount || (firstLayer && pending > 0);
 
     /// <summary>Copies the round's layers into their textures: the first copy waits for the round's drawing.</summary>
     static void CopyOut()
