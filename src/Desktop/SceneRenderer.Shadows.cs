@@ -20,6 +20,8 @@ internal sealed unsafe partial class SceneRenderer
     float shadowRadius = 1f;
     const float ShadowDepth = 200f;
     RlMaterial depthMat, depthInstMat;
+    /// <summary>A mesh whose every vertex is at one point: drawn, it covers no pixel.</summary>
+    Raylib_cs.Mesh noArea;
     /// <summary>Casters whose bounds are smaller than this (radius, units) are left out of the map.</summary>
     const float SmallestCaster = 0.2f;
 
@@ -32,6 +34,7 @@ internal sealed unsafe partial class SceneRenderer
         var depthInst = Raylib.LoadShaderFromMemory(Shaders.DepthVertexInstanced, Shaders.DepthFragment);
         depthInst.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(depthInst, "instanceTransform");
         depthInstMat.Shader = depthInst;
+        noArea = Raylib.GenMeshPlane(0, 0, 1, 1);
 
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo != 0)
@@ -72,6 +75,23 @@ internal sealed unsafe partial class SceneRenderer
         var p = Vector3.Transform(centre, lightViewProj);
         float r = radius / mapRadius + 0.01f, rz = radius * 2f / depthRange + 0.01f;
         return p.X + r <= -1f || p.X - r >= 1f || p.Y + r <= -1f || p.Y - r >= 1f || p.Z - rz >= 1f;
+    }
+
+    /// <summary>A draw that reads the shadow map and covers no pixel, right after the shadow pass. The first draw to
+    /// read the map makes llvmpipe hand over what the frame has gathered since the pass and wait for the map to be
+    /// filled: made here, nothing else is pending, and the screen's clear and sky are not handed over as a part of
+    /// their own (as they were when the screen's first lit draw was the first to read it).</summary>
+    void SampleShadowMapNow()
+    {
+        var p = lit[Shadowed].Single;
+        Rlgl.ActiveTextureSlot(10);
+        Rlgl.EnableTexture(shadowTarget.Depth.Id);
+        p.Int(p.ShadowMap, 10);
+        Rlgl.ActiveTextureSlot(0);
+        Raylib.DrawMesh(noArea, p.Material, Matrix4x4.Identity);
+        Rlgl.ActiveTextureSlot(10);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
     }
 
     internal static Matrix4x4 Ortho(float halfW, float halfH, float near, float far) => new(
@@ -156,6 +176,7 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        SampleShadowMapNow();
         AddTime(DrawKind.Shadow, started);
     }
 }
