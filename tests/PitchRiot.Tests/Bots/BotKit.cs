@@ -46,6 +46,14 @@ public static class BotKit
     /// it let the ball go within <paramref name="maxSteps"/>.</summary>
     public static void ShootFrom(HeadlessRunner run, Bot bot, Vector3 spot, int maxSteps)
     {
+        HoldOnTheSpot(run, bot, spot);
+        Assert.True(run.StepUntil(() => !bot.has_ball, maxSteps));
+    }
+
+    /// <summary>The set-up of <see cref="ShootFrom"/> without the shot: <paramref name="bot"/> holds the ball on
+    /// <paramref name="spot"/> for 60 steps, out of shooting range, and is then in range again.</summary>
+    public static void HoldOnTheSpot(HeadlessRunner run, Bot bot, Vector3 spot)
+    {
         var gm = Gamemanager.instance!;
         gm.distance_Toshoot = 0f;
         bot.transform.SetPositionAndRotation(spot, GameMath.Euler(0f, 180f, 0f));
@@ -58,6 +66,5 @@ public static class BotKit
         }
         bot.stopmov = false;
         gm.distance_Toshoot = 60f;
-        Assert.True(run.StepUntil(() => !bot.has_ball, maxSteps));
     }
 }

@@ -100,26 +100,15 @@ public class PlayEventAllocationTests
             var gm = Gamemanager.instance!;
             var ball = Ball.instance!;
             var spot = new Vector3(PitchLayout.CentreX, 0f, -28f);
-            var facing = GameMath.Euler(0f, 180f, 0f);
             var keeper = EngineObject.FindObjectsOfType<goalKeper>().MinBy(k => Vector3.Distance(k.transform.position, spot))!;
             var home = keeper.transform.position;
             Func<bool> kicked = () => !bot.has_ball;
             return () =>
             {
-                gm.distance_Toshoot = 0f;
                 ball.rb!.velocity = Vector3.Zero;
                 keeper.transform.position = home;
-                bot.transform.SetPositionAndRotation(spot, facing);
                 ball.can_take = true;
-                ball.take(bot.transform);
-                for (int i = 0; i < 60; i++)
-                {
-                    bot.stopmov = true;
-                    bot.transform.position = spot;
-                    run.Step();
-                }
-                bot.stopmov = false;
-                gm.distance_Toshoot = 60f;
+                BotKit.HoldOnTheSpot(run, bot, spot);
                 Assert.True(run.StepUntil(kicked, 120));
                 for (int i = 0; i < 240; i++)
                 {
