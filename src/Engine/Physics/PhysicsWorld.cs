@@ -60,7 +60,10 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
         var filter = new TriggerFilter(this);
         World.NarrowPhaseFilter = filter;
         World.BroadPhaseFilter = filter;
-        MakeRoomForArbiters(World);
+        // The room is made through the library's private members (of the version Engine.csproj pins); should one be
+        // missing, play goes on without the room, allocating now and then as the library grows its own.
+        try { MakeRoomForArbiters(World); }
+        catch (MemberAccessException e) { Log.Warning($"physics: no room made up front ({e.Message})"); }
         // The narrow phase keeps a large solver in the static storage of each thread, made at the thread's first
         // touch of two shapes: 35 KB in the frame of a match's first contact. It is made now, on the thread that
         // steps the world.
