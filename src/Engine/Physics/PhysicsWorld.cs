@@ -383,11 +383,23 @@ internal sealed partial class PhysicsWorld : EngineModule, IDisposable
     JBody CreateBody(bool moves)
     {
         var body = World.CreateRigidBody();
-        ContactsOf(body).EnsureCapacity(BodyContacts);
-        // the bodies it is joined to or touches, moving ones only (a ragdoll's torso has many)
-        if (moves) ConnectionsOf(body).EnsureCapacity(BodyConnections);
+        if (!bodiesGetRoom) return body;
+        try
+        {
+            ContactsOf(body).EnsureCapacity(BodyContacts);
+            // the bodies it is joined to or touches, moving ones only (a ragdoll's torso has many)
+            if (moves) ConnectionsOf(body).EnsureCapacity(BodyConnections);
+        }
+        catch (MemberAccessException e)
+        {
+            bodiesGetRoom = false;
+            Log.Warning($"physics: bodies made without room for contacts ({e.Message})");
+        }
         return body;
     }
+
+    /// <summary>False once the library's members for a body's contacts were found missing (another version).</summary>
+    static bool bodiesGetRoom = true;
 
     const int BodyContacts = 8, BodyConnections = 16;
 
