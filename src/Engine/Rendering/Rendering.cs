@@ -56,11 +56,7 @@ public sealed class Material
 
     public Material() { }
     public Material(Color color, string name = "") { this.color = color; this.name = name; }
-    public Material(Material source)
-    {
-        name = source.name; color = source.color; mainTexture = source.mainTexture; blend = source.blend;
-        emission = source.emission; lit = source.lit; textureScale = source.textureScale;
-    }
+    public Material(Material source) => CopyFrom(source);
 
     /// <summary>Makes this material what <c>new Material(source)</c> makes; answers itself.</summary>
     internal Material CopyFrom(Material source)
