@@ -51,7 +51,7 @@ public partial class Bot
     {
         if (stopforce) return;
         stopforce = true;
-        WaitThen<Bot>.Kept(ref restBoost, this, static b => b.rest_boost()).Start(StunWaits[Difficulty]);
+        Stun();
         if (has_ball)
         {
             if (!InTutorialScene) leave_ball();
@@ -73,7 +73,7 @@ public partial class Bot
         RemoveFire();
         Strike();
         if (has_ball) leave_ball();
-        WaitThen<Bot>.Kept(ref inDeath, this, static b => b.Respawn(), static b => b.FallDown()).Start(WaitRespawn);
+        KnockOut();
     }
 
     void BotContact(Bot o)
@@ -139,11 +139,11 @@ public partial class Bot
             health = 3;
             die = true;
             RemoveFire();
-            WaitThen<Bot>.Kept(ref inDeath, this, static b => b.Respawn(), static b => b.FallDown()).Start(WaitRespawn);
+            KnockOut();
         }
         FallAnimation();
         KnockBack(push);
-        WaitThen<Bot>.Kept(ref restBoost, this, static b => b.rest_boost()).Start(StunWaits[Difficulty]);
+        Stun();
     }
 
     void GiveBallTo(Transform taker)
@@ -263,7 +263,7 @@ public partial class Bot
         RemoveFire();
         Strike();
         if (has_ball) leave_ball();
-        WaitThen<Bot>.Kept(ref inDeath, this, static b => b.Respawn(), static b => b.FallDown()).Start(WaitRespawn);
+        KnockOut();
     }
 
     // ----- tackles -----
@@ -294,6 +294,12 @@ public partial class Bot
 
     // the waits of play, kept to be started again
     WaitThen<Bot>? restBoost, inDeath, restMovAfterShoot, stopFire;
+
+    /// <summary>Moves and takes pushes again once the difficulty's stun is over.</summary>
+    void Stun() => WaitThen<Bot>.Kept(ref restBoost, this, static b => b.rest_boost()).Start(StunWaits[Difficulty]);
+
+    /// <summary>Falls as a ragdoll now and is back on its feet after <see cref="WaitRespawn"/>.</summary>
+    void KnockOut() => WaitThen<Bot>.Kept(ref inDeath, this, static b => b.Respawn(), static b => b.FallDown()).Start(WaitRespawn);
 
     void rest_boost()
     {

@@ -201,12 +201,15 @@ public class goalKeper : Behaviour
         if (restRoutine != null) StopCoroutine(restRoutine);
         is_shoot = true;
         diveRoutine = EachFrame<goalKeper>.Kept(ref dive, this, static k => k.DiveFrame(), WaitForEndOfFrame.Instance, static k => k.DiveBegin()).Start();
-        restRoutine = WaitThen<goalKeper>.Kept(ref rest, this, static k => k.rest_pos()).Start(WaitRest);
+        restRoutine = Rest();
     }
 
     // the dive and the rest after it, kept to be started again
     EachFrame<goalKeper>? dive;
     WaitThen<goalKeper>? rest;
+
+    /// <summary>Back to tracking after <see cref="WaitRest"/>.</summary>
+    Coroutine? Rest() => WaitThen<goalKeper>.Kept(ref rest, this, static k => k.rest_pos()).Start(WaitRest);
 
     /// <summary>The dive: answer a central shot by difficulty, pick the animation side, then step sideways along
     /// the goal line once per rendered frame (<see cref="DiveFrame"/>).</summary>
@@ -363,7 +366,7 @@ public class goalKeper : Behaviour
             b.rb.AddForce(transform.up * 700f + transform.forward * 630f);
         }
         m.character_is_shooting = false;
-        if (restRoutine == null || !restRoutine.IsRunning) restRoutine = WaitThen<goalKeper>.Kept(ref rest, this, static k => k.rest_pos()).Start(WaitRest);
+        if (restRoutine == null || !restRoutine.IsRunning) restRoutine = Rest();
         var hud = Ui_canvas.instance;
         if (hud != null) hud.add_particle(1, transform.position);
     }
