@@ -20,12 +20,7 @@ public static class Models
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
-        if (local) go.transform.localPosition = position; else go.transform.position = position;
-        go.transform.localScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.material = material;
-        return r;
+        return Dress(go.AddComponent<MeshRenderer>(), mesh, material, position, scale, local);
     }
 
     /// <summary>As <see cref="Child"/>, for a scene's fixed look that no script holds or changes (<see cref="Engine.Scenery"/>).</summary>
@@ -38,8 +33,10 @@ public static class Models
 
     /// <summary>As <see cref="Visual"/>, for a scene's fixed look that no script holds or changes (<see cref="Engine.Scenery"/>).</summary>
     public static MeshRenderer SceneryVisual(Transform? parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, bool local = false)
+        => Dress(Engine.Scenery.Visual(name, parent), mesh, material, position, scale, local);
+
+    static MeshRenderer Dress(MeshRenderer r, Mesh mesh, Material material, Vector3 position, Vector3 scale, bool local)
     {
-        var r = Engine.Scenery.Visual(name, parent);
         var t = r.transform;
         if (local) t.localPosition = position; else t.position = position;
         t.localScale = scale;
